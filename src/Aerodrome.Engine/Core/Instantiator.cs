@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Aerodrome.Engine;
+
+/// <summary>
+/// Deep copies of template objects: children, components with their field values, and
+/// references that point inside the template remapped to the copy. Lists and arrays are
+/// copied (element references remapped); other references (assets, meshes, clips) are shared.
+/// </summary>
+internal static class Instantiator
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Instantiate(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) RemapFields(c, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) c.OnCopied();
+
+        var scene = parent?.GameObject.Scene ?? Scene.Active;
+        if (parent != null) copy.Transform.SetParent(parent, false);
+        if (position.HasValue) copy.Transform.Position = position.Value;
+        else if (parent == null) copy.Transform.LocalPosition = template.Transform.Position;
+        if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
+        else if (parent == null) copy.Transform.LocalRotation = template.Transform.Rotation;
+        if (parent == null && scene != null) scene.Add(copy);
+        return copy;
+    }
+
+    private static GameObject CloneTree(GameObject source, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        if (!source.ActiveSelf) copy.SetActive(false);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        var comps = source.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed) continue;
+            var cc = c.CloneShallow();
+            map[c] = cc;
+            copy.Components.Add(cc);
+            cc.GameObject = copy;
+        }
+        for (int i = 0; i < source.Transform.ChildCount; i++)
+        {
+            var child = CloneTree(source.Transform.GetChild(i).GameObject, map);
+            child.Transform.SetParent(copy.Transform, false);
+        }
+        return copy;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        if (FieldCache.TryGetValue(t, out var cached)) return cached;
+        var list = new List<FieldInfo>();
+        for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) list.Add(f);
+        var arr = list.ToArray();
+        FieldCache[t] = arr;
+        return arr;
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value == null) continue;
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value)) f.SetValue(c, remapped);
+        }
+    }
+
+    private static object Remap(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var mapped)) return mapped;
+        switch (value)
+        {
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e != null) copy.SetValue(Remap(e, map), i);
+                    }
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e == null ? null : Remap(e, map));
+                return copy;
+            }
+            default:
+                var type = value.GetType();
+                if (type.IsGenericType)
+                {
+                    var def = type.GetGenericTypeDefinition();
+                    // private caches made in field initialisers must not be shared with the template
+                    if (def == typeof(Dictionary<,>) || def == typeof(HashSet<>)) return Activator.CreateInstance(type, value)!;
+                }
+                return value;
+        }
+    }
+}

@@ -1,0 +1,254 @@
+using System.Collections;
+
+namespace Aerodrome.Engine;
+
+/// <summary>Handle of a running routine; yield it from another routine to wait for it to end.</summary>
+public sealed class Routine
+{
+    /// <summary>Handle returned when nothing was started.</summary>
+    public static readonly Routine None = new() { IsDone = true };
+
+    internal Component? Owner;
+    internal IEnumerator? Body;
+    internal RoutineWait Wait;
+    internal double WakeTime;
+    internal long WakeAfter;          // pass/step/frame counter value after which the routine may resume
+    internal Func<bool>? Until;
+    internal Routine? WaitingOn;
+    internal Routine? Child;          // nested enumerator started by this routine
+
+    public bool IsDone { get; internal set; }
+}
+
+internal enum RoutineWait { NextFrame, Seconds, SecondsRealtime, FixedStep, EndOfFrame, Until, Other }
+
+/// <summary>Resume after at least this many scaled seconds; never while the time scale is 0.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}
+
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}
+
+/// <summary>Resume after the next physics step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>Resume at the end of the frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Resume in the first frame in which the predicate is true.</summary>
+public sealed class WaitUntil(Func<bool> predicate)
+{
+    public Func<bool> Predicate { get; } = predicate;
+}
+
+/// <summary>Runs every routine of a scene at the points of the frame its yields name.</summary>
+internal sealed class RoutineScheduler
+{
+    private const double TimeEpsilon = 1e-5;
+    private readonly List<Routine> _routines = new();
+    private readonly Scene _scene;
+    private long _updatePasses;   // number of update phases begun
+    private long _fixedSteps;     // number of physics steps finished
+    private long _frames;         // number of end-of-frame phases begun
+    private Component? _stoppingOwner;
+
+    public RoutineScheduler(Scene scene) => _scene = scene;
+
+    public int Count => _routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        // Handles are never recycled: a component may still hold one to stop it later.
+        var r = new Routine { Owner = owner, Body = body };
+        (owner.Routines ??= new List<Routine>()).Add(r);
+        _routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (r.IsDone) return;
+        var child = r.Child;
+        Finish(r);
+        if (child != null) Stop(child);
+    }
+
+    public void StopAll(Component owner)
+    {
+        var list = owner.Routines;
+        if (list == null) return;
+        var previous = _stoppingOwner;
+        _stoppingOwner = owner;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) Stop(list[i]);
+        _stoppingOwner = previous;
+        list.Clear();
+    }
+
+    public void RunUpdatePhase()
+    {
+        _updatePasses++;
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || _updatePasses <= r.WakeAfter) continue;
+            switch (r.Wait)
+            {
+                case RoutineWait.NextFrame: Advance(r); break;
+                case RoutineWait.Seconds:
+                    if (Time.ScaledTimeD + TimeEpsilon >= r.WakeTime) Advance(r);
+                    break;
+                case RoutineWait.SecondsRealtime:
+                    if (Time.UnscaledTimeD + TimeEpsilon >= r.WakeTime) Advance(r);
+                    break;
+                case RoutineWait.Until:
+                    if (Safe(r)) Advance(r);
+                    break;
+            }
+        }
+    }
+
+    public void RunAfterFixedStep()
+    {
+        _fixedSteps++;
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && r.Wait == RoutineWait.FixedStep && _fixedSteps > r.WakeAfter) Advance(r);
+        }
+    }
+
+    public void RunEndOfFrame()
+    {
+        _frames++;
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && r.Wait == RoutineWait.EndOfFrame && _frames > r.WakeAfter) Advance(r);
+        }
+        Compact();
+    }
+
+    private bool Safe(Routine r)
+    {
+        try { return r.Until!(); }
+        catch (Exception e) { _scene.ReportException(r.Owner, e); Finish(r); return false; }
+    }
+
+    private void Advance(Routine r)
+    {
+        while (true)
+        {
+            if (r.IsDone) return;
+            bool more;
+            try { more = r.Body!.MoveNext(); }
+            catch (Exception e)
+            {
+                _scene.ReportException(r.Owner, e);
+                Finish(r);
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside its own body
+            if (!more) { Finish(r); return; }
+
+            object? y = r.Body.Current;
+            switch (y)
+            {
+                case null:
+                    r.Wait = RoutineWait.NextFrame;
+                    r.WakeAfter = _updatePasses;
+                    return;
+                case WaitForSeconds w:
+                    r.Wait = RoutineWait.Seconds;
+                    r.WakeTime = Time.ScaledTimeD + w.Seconds;
+                    r.WakeAfter = _updatePasses;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.Wait = RoutineWait.SecondsRealtime;
+                    r.WakeTime = Time.UnscaledTimeD + w.Seconds;
+                    r.WakeAfter = _updatePasses;
+                    return;
+                case WaitForFixedUpdate:
+                    r.Wait = RoutineWait.FixedStep;
+                    r.WakeAfter = _fixedSteps;
+                    return;
+                case WaitForEndOfFrame:
+                    r.Wait = RoutineWait.EndOfFrame;
+                    r.WakeAfter = _frames; // this frame's end, or the next one when yielded during it
+                    return;
+                case WaitUntil u:
+                    r.Until = u.Predicate;
+                    if (Safe(r)) continue;
+                    if (r.IsDone) return;
+                    r.Wait = RoutineWait.Until;
+                    r.WakeAfter = _updatePasses;
+                    return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.Wait = RoutineWait.Other;
+                    r.WaitingOn = other;
+                    return;
+                case IEnumerator nested:
+                    var child = Start(r.Owner!, nested);
+                    if (child.IsDone) continue;
+                    r.Child = child;
+                    r.Wait = RoutineWait.Other;
+                    r.WaitingOn = child;
+                    return;
+                default:
+                    // Unknown yields wait one frame, as a plain null would.
+                    r.Wait = RoutineWait.NextFrame;
+                    r.WakeAfter = _updatePasses;
+                    return;
+            }
+        }
+    }
+
+    private void Finish(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        r.Body = null;
+        r.Until = null;
+        // Wake whoever waits for this routine, right away.
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var w = _routines[i];
+            if (!w.IsDone && w.Wait == RoutineWait.Other && w.WaitingOn == r && w.Owner != _stoppingOwner)
+            {
+                w.WaitingOn = null;
+                if (w.Child == r) w.Child = null;
+                Advance(w);
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _routines.Count; read++)
+        {
+            var r = _routines[read];
+            if (!r.IsDone) { _routines[write++] = r; continue; }
+            r.Owner?.Routines?.Remove(r);
+            r.WaitingOn = null;
+            r.Child = null;
+        }
+        _routines.RemoveRange(write, _routines.Count - write);
+    }
+}

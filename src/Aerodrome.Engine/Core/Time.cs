@@ -1,0 +1,85 @@
+namespace Aerodrome.Engine;
+
+/// <summary>The frame clock of the running scene.</summary>
+public static class Time
+{
+    internal static double ScaledTimeD;
+    internal static double UnscaledTimeD;
+    internal static double FixedTimeD;
+    internal static bool InFixedStep;
+    private static float _deltaTime;
+
+    /// <summary>Seconds of scaled time this frame; inside FixedUpdate and physics callbacks it reads <see cref="FixedDeltaTime"/>.</summary>
+    public static float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
+    public static float UnscaledDeltaTime { get; private set; }
+    public static float FixedDeltaTime { get; set; } = 0.02f;
+    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public static float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds since the scene started (inside a fixed step: the time of that step).</summary>
+    public static float CurrentTime => (float)(InFixedStep ? FixedTimeD : ScaledTimeD);
+    public static float UnscaledTime => (float)UnscaledTimeD;
+    public static float FixedTime => (float)FixedTimeD;
+    public static int FrameCount { get; internal set; }
+
+    internal static void Reset()
+    {
+        ScaledTimeD = UnscaledTimeD = FixedTimeD = 0;
+        InFixedStep = false;
+        _deltaTime = 0;
+        UnscaledDeltaTime = 0;
+        FixedDeltaTime = 0.02f;
+        MaximumDeltaTime = 1f / 3f;
+        TimeScale = 1f;
+        FrameCount = 0;
+    }
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0) unscaledDelta = 0;
+        if (unscaledDelta > MaximumDeltaTime) unscaledDelta = MaximumDeltaTime;
+        UnscaledDeltaTime = unscaledDelta;
+        _deltaTime = unscaledDelta * TimeScale;
+        UnscaledTimeD += unscaledDelta;
+        ScaledTimeD += _deltaTime;
+        FrameCount++;
+    }
+}
+
+/// <summary>Application-wide settings the desktop host honours.</summary>
+public static class Application
+{
+    public static int TargetFrameRate { get; set; } = -1;
+    public static int VSyncCount { get; set; } = 1;
+    public static bool IsHeadless { get; internal set; } = true;
+    public static bool QuitRequested { get; private set; }
+    public static string Version => "1.0.0";
+
+    /// <summary>Hands a web address to the desktop's opener; set by the host (the headless host only logs).</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Only http and https addresses are passed on; anything else is refused with a log line.</summary>
+    public static void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            return;
+        }
+        if (UrlOpener == null) { Log.Info($"Open address requested: {uri.AbsoluteUri}"); return; }
+        UrlOpener(uri.AbsoluteUri);
+    }
+
+    internal static void ResetQuit() => QuitRequested = false;
+}
+
+/// <summary>Size of the drawing surface in pixels; the headless host keeps a configured size.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 1280;
+    public static int Height { get; set; } = 720;
+    public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
+    public static bool FullScreen { get; set; }
+}

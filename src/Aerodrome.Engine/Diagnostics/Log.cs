@@ -1,0 +1,113 @@
+namespace Aerodrome.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text, int Frame);
+
+/// <summary>
+/// The game's log: to the console, to a log file, and kept in memory (the newest lines) so
+/// tests and the stats summary can read it.
+/// </summary>
+public static class Log
+{
+    private const int MemoryLimit = 20000;
+    private static readonly object Gate = new();
+    private static readonly List<LogLine> Memory = new();
+    private static StreamWriter? _file;
+
+    public static bool ConsoleEnabled { get; set; }
+    public static string? FilePath { get; private set; }
+    public static int ErrorCount { get; private set; }
+    public static int WarningCount { get; private set; }
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            var line = new LogLine(level, text, Time.FrameCount);
+            if (Memory.Count >= MemoryLimit) Memory.RemoveRange(0, MemoryLimit / 4);
+            Memory.Add(line);
+            if (level == LogLevel.Error) ErrorCount++;
+            if (level == LogLevel.Warning) WarningCount++;
+            if (_file != null || ConsoleEnabled)
+            {
+                var formatted = Format(line);
+                _file?.WriteLine(formatted);
+                if (ConsoleEnabled)
+                {
+                    if (level == LogLevel.Info) Console.Out.WriteLine(formatted);
+                    else Console.Error.WriteLine(formatted);
+                }
+            }
+        }
+    }
+
+    private static string Format(LogLine l) => l.Level switch
+    {
+        LogLevel.Warning => $"[{l.Frame}] warning: {l.Text}",
+        LogLevel.Error => $"[{l.Frame}] error: {l.Text}",
+        _ => $"[{l.Frame}] {l.Text}",
+    };
+
+    /// <summary>Starts a fresh log file (one per launch), creating its folder.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = path;
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+        }
+    }
+
+    /// <summary>A copy of the lines kept in memory, oldest first.</summary>
+    public static List<LogLine> Lines()
+    {
+        lock (Gate) return new List<LogLine>(Memory);
+    }
+
+    public static bool Contains(string text)
+    {
+        lock (Gate)
+            foreach (var l in Memory) if (l.Text.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public static int Count(string text)
+    {
+        int n = 0;
+        lock (Gate)
+            foreach (var l in Memory) if (l.Text.Contains(text, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Index of the first line containing <paramref name="text"/>, or -1.</summary>
+    public static int IndexOf(string text, int from = 0)
+    {
+        lock (Gate)
+            for (int i = Math.Max(0, from); i < Memory.Count; i++)
+                if (Memory[i].Text.Contains(text, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    public static void ClearMemory()
+    {
+        lock (Gate) { Memory.Clear(); ErrorCount = 0; WarningCount = 0; }
+    }
+}

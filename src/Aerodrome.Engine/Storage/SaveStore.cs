@@ -1,0 +1,158 @@
+using System.Text.Json;
+
+namespace Aerodrome.Engine;
+
+/// <summary>
+/// Key-value save store: integers, floats and booleans under string keys, in one JSON file.
+/// Every write reaches the file at once through a temporary file and a rename, so a crash
+/// leaves either the old or the new file. A file that cannot be read is moved aside, reported
+/// in the log, and the store starts empty (the owners then use their defaults).
+/// </summary>
+public sealed class SaveStore
+{
+    private enum Kind { Int, Float, Bool }
+    private readonly record struct Entry(Kind Kind, int Int, float Float, bool Bool);
+
+    public const string DefaultFileName = "save.json";
+    private const int FormatVersion = 1;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+
+    /// <summary>The store components use (set by the host; tests set their own).</summary>
+    public static SaveStore? Current { get; set; }
+
+    public SaveStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file was moved to, if the last load found one.</summary>
+    public string? QuarantinedPath { get; private set; }
+
+    /// <summary>The save folder: $XDG_DATA_HOME/aerodrome, or ~/.local/share/aerodrome.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "aerodrome");
+    }
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Bool ? e.Bool : defaultValue;
+
+    public void SetInt(string key, int value) { _entries[key] = new Entry(Kind.Int, value, 0, false); Write(); }
+    public void SetFloat(string key, float value) { _entries[key] = new Entry(Kind.Float, 0, value, false); Write(); }
+    public void SetBool(string key, bool value) { _entries[key] = new Entry(Kind.Bool, 0, 0, value); Write(); }
+
+    public bool FileExists() => File.Exists(FilePath);
+
+    /// <summary>Deletes the file and forgets every value.</summary>
+    public void DeleteFile()
+    {
+        _entries.Clear();
+        try { if (File.Exists(FilePath)) File.Delete(FilePath); }
+        catch (IOException e) { Log.Error($"Could not delete the save file {FilePath}: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Log.Error($"Could not delete the save file {FilePath}: {e.Message}"); }
+    }
+
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    private void Load()
+    {
+        _entries.Clear();
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+                throw new FormatException("no \"values\" object");
+            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            foreach (var p in values.EnumerateObject())
+            {
+                var v = p.Value;
+                if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("type", out var t) || !v.TryGetProperty("value", out var val))
+                    throw new FormatException($"bad entry \"{p.Name}\"");
+                loaded[p.Name] = t.GetString() switch
+                {
+                    "int" => new Entry(Kind.Int, val.GetInt32(), 0, false),
+                    "float" => new Entry(Kind.Float, 0, val.GetSingle(), false),
+                    "bool" => new Entry(Kind.Bool, 0, 0, val.GetBoolean()),
+                    var other => throw new FormatException($"unknown type \"{other}\" of \"{p.Name}\""),
+                };
+            }
+            foreach (var kv in loaded) _entries[kv.Key] = kv.Value;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Quarantine(e.Message);
+        }
+    }
+
+    private void Quarantine(string reason)
+    {
+        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        try
+        {
+            File.Move(FilePath, aside, overwrite: true);
+            QuarantinedPath = aside;
+            Log.Error($"The save file {FilePath} could not be read ({reason}); it was kept as {aside} and the game starts from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file {FilePath} could not be read ({reason}) and could not be moved aside ({e.Message}); the game starts from defaults.");
+        }
+        _entries.Clear();
+    }
+
+    private void Write()
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(dir);
+            var temp = FilePath + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    json.WriteStartObject();
+                    json.WriteNumber("format", FormatVersion);
+                    json.WriteStartObject("values");
+                    foreach (var (key, e) in _entries)
+                    {
+                        json.WriteStartObject(key);
+                        switch (e.Kind)
+                        {
+                            case Kind.Int: json.WriteString("type", "int"); json.WriteNumber("value", e.Int); break;
+                            case Kind.Float: json.WriteString("type", "float"); json.WriteNumber("value", e.Float); break;
+                            case Kind.Bool: json.WriteString("type", "bool"); json.WriteBoolean("value", e.Bool); break;
+                        }
+                        json.WriteEndObject();
+                    }
+                    json.WriteEndObject();
+                    json.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the save file {FilePath}: {e.Message}");
+        }
+    }
+}
