@@ -1,0 +1,63 @@
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>What a launch changes in the authored scene.</summary>
+public sealed class GameSceneOptions
+{
+    /// <summary>Wipe the saved state at start-up (the save manager's switch).</summary>
+    public bool ResetSave { get; set; }
+}
+
+/// <summary>
+/// Builds the game's one scene in code. The order of the objects is the order of creation and
+/// first-run callbacks, which some components rely on (the save manager must come first).
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static Scene Build(GameSceneOptions options)
+    {
+        // A fresh scene starts from an empty hub: handlers of an earlier scene must not react.
+        Events.ClearAllHandlers();
+        var scene = new Scene("Aerodrome");
+
+        scene.CreateObject("Save Manager").AddComponent(new SaveManager { resetSave = options.ResetSave });
+        scene.CreateObject("Events").AddComponent(new Events());
+        BuildStateMachine(scene);
+        BuildUpgrades(scene);
+        return scene;
+    }
+
+    private static void BuildStateMachine(Scene scene)
+    {
+        var state = scene.CreateObject("Screen State");
+        state.AddComponent(new UIState());
+        state.AddComponent(new GameState());
+
+        var time = scene.CreateObject("Time Controller");
+        var pause = Trigger(time.Transform, "Pause Trigger", MyEnums.UIState.PAUSE);
+        var resume = Trigger(time.Transform, "Resume Trigger", MyEnums.UIState.GAMEPLAY);
+        time.AddComponent(new TimeController { _slowMoRate = 0.3f, _pauseUITrigger = pause, _unPauseTrigger = resume });
+    }
+
+    /// <summary>A child object holding one target screen state.</summary>
+    public static UIElementTrigger Trigger(Transform parent, string name, MyEnums.UIState target) =>
+        new GameObject(name, parent).AddComponent(new UIElementTrigger { _buttonClickedTransitionState = target });
+
+    private static void BuildUpgrades(Scene scene)
+    {
+        var registry = scene.CreateObject("Upgrades");
+        foreach (var track in UpgradeTracks.All)
+        {
+            new GameObject(track.Title, registry.Transform).AddComponent(new Upgrade
+            {
+                UpgradeType = track.Type,
+                UpgradeTitle = track.Title,
+                LevelValueDescriber = track.ValueDescriber,
+                LevelValues = track.Values,
+                _levelCosts = track.Costs,
+                _upgradeDescription = track.Descriptions,
+            });
+        }
+        // The registry lists its children when created, so it goes on after them.
+        registry.AddComponent(new UpgradeStatus());
+    }
+}

@@ -1,0 +1,56 @@
+namespace Aerodrome.Game;
+
+/// <summary>Pauses and resumes play, and sets the time scale for each screen state.</summary>
+public class TimeController : Component
+{
+    internal float _slowMoRate = 0.3f;
+    internal bool _paused;
+    internal UIElementTrigger? _pauseUITrigger;
+    internal UIElementTrigger? _unPauseTrigger;
+
+    public bool Paused => _paused;
+
+    protected override void Start()
+    {
+        Events.OnTogglePause += TogglePause;
+        Events.OnUIStateChanged += CheckStateAction;
+        _paused = false;
+    }
+
+    public void CheckStateAction(MyEnums.UIState uIState)
+    {
+        Time.TimeScale = uIState is MyEnums.UIState.PAUSE or MyEnums.UIState.ADDON_SELECT ? 0f : 1f;
+    }
+
+    public void TogglePause()
+    {
+        bool wasPaused = _paused;
+        _paused = !_paused;
+        if (!wasPaused)
+        {
+            PauseGame();
+            Events.Events_RequestUIStateChange(_pauseUITrigger!.ButtonClickedTransitionState);
+        }
+        else
+        {
+            UnPauseGame();
+            Events.Events_RequestUIStateChange(_unPauseTrigger!.ButtonClickedTransitionState);
+        }
+    }
+
+    public void PauseGame()
+    {
+        Log.Info("paused");
+        Time.TimeScale = 0f;
+    }
+
+    public void UnPauseGame()
+    {
+        Log.Info("un-paused");
+        Time.TimeScale = 1f;
+    }
+
+    public void StartSlowMo() => Time.TimeScale = _slowMoRate;
+
+    public void StopSloMo() => Time.TimeScale = 1f;
+}

@@ -1,0 +1,100 @@
+using System.CommandLine;
+
+namespace Aerodrome;
+
+/// <summary>Parses the command line; an unknown option or a bad value is a clear message and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, Func<LaunchOptions, int> launch, TextWriter? error = null)
+    {
+        error ??= Console.Error;
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or real input, at a fixed frame time of 1/60 s." };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit with 0.", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (same seed and input, same run).", HelpName = "N" };
+        var saveDir = new Option<string?>("--save-dir") { Description = "Folder of the save file and the log (default: $XDG_DATA_HOME/aerodrome).", HelpName = "DIR" };
+        var logFile = new Option<string?>("--log-file") { Description = "Write the log to this file instead of the save folder.", HelpName = "FILE" };
+        var resetSave = new Option<bool>("--reset-save") { Description = "Wipe the saved progress at start-up (medals, upgrades, settings)." };
+        var stats = new Option<string?>("--stats") { Description = "At exit, write a JSON summary of frames, time and allocations to this file.", HelpName = "FILE" };
+        var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open full screen (F11 toggles while playing)." };
+        var width = new Option<int?>("--width") { Description = "Window width in pixels (default 1280).", HelpName = "PIXELS" };
+        var height = new Option<int?>("--height") { Description = "Window height in pixels (default 720).", HelpName = "PIXELS" };
+        var mute = new Option<bool>("--mute") { Description = "Start without sound." };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn multisampling off (faster on software rendering)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of frame N (with --frames N) and exit.", HelpName = "FILE" };
+        var benchFrames = new Option<int?>("--bench-frames") { Description = "Print mean and 95th-percentile frame time of N frames after a warm-up, then exit.", HelpName = "N" };
+        var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
+
+        PositiveInt(frames, "--frames");
+        PositiveInt(benchFrames, "--bench-frames");
+        Range(width, "--width", 320, 7680);
+        Range(height, "--height", 240, 4320);
+
+        var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
+        {
+            headless, frames, seed, saveDir, logFile, resetSave, stats,
+            windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
+        };
+
+        root.SetAction(parse =>
+        {
+            var o = new LaunchOptions
+            {
+                Headless = parse.GetValue(headless),
+                Frames = parse.GetValue(frames),
+                ResetSave = parse.GetValue(resetSave),
+                StatsFile = parse.GetValue(stats),
+                LogFile = parse.GetValue(logFile),
+                Fullscreen = parse.GetValue(fullscreen) && !parse.GetValue(windowed),
+                Mute = parse.GetValue(mute),
+                NoMsaa = parse.GetValue(noMsaa),
+                ScreenshotFile = parse.GetValue(screenshot),
+                BenchFrames = parse.GetValue(benchFrames),
+                TestScene = parse.GetValue(testScene),
+            };
+            if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
+            if (parse.GetValue(saveDir) is string d) o.SaveDir = Path.GetFullPath(d);
+            if (parse.GetValue(width) is int w) o.Width = w;
+            if (parse.GetValue(height) is int h) o.Height = h;
+            if (o.ScreenshotFile != null && o.Frames == null)
+            {
+                error.WriteLine("--screenshot needs --frames N: the number of the frame to capture.");
+                return UsageError;
+            }
+            if (o.Headless && (o.ScreenshotFile != null || o.BenchFrames != null))
+            {
+                error.WriteLine("--screenshot and --bench-frames need a window; leave out --headless.");
+                return UsageError;
+            }
+            if (o.TestScene != null && o.TestScene != "diorama")
+            {
+                error.WriteLine($"Unknown test scene '{o.TestScene}'. The only one is 'diorama'.");
+                return UsageError;
+            }
+            return launch(o);
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            error.WriteLine("Run 'aerodrome --help' to see the options.");
+            return UsageError;
+        }
+        return result.Invoke();
+    }
+
+    private static void PositiveInt(Option<int?> option, string name) =>
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int v && v <= 0) r.AddError($"{name} must be a positive whole number, not {v}.");
+        });
+
+    private static void Range(Option<int?> option, string name, int min, int max) =>
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int v && (v < min || v > max)) r.AddError($"{name} must be between {min} and {max}, not {v}.");
+        });
+}

@@ -1,0 +1,54 @@
+using Aerodrome.Engine;
+using Aerodrome.Game.Authoring;
+
+namespace Aerodrome;
+
+/// <summary>Sets up the log, the save store and the random seed, builds the scene and hands it to a host.</summary>
+public static class GameLauncher
+{
+    public static int Launch(LaunchOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.SaveDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the save folder '{options.SaveDir}': {e.Message}");
+            return CommandLine.UsageError;
+        }
+
+        Log.ConsoleEnabled = !options.Headless || options.Frames == null;
+        try { Log.OpenFile(options.LogFilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the log file '{options.LogFilePath}': {e.Message}");
+            return CommandLine.UsageError;
+        }
+
+        try
+        {
+            Engine.Random.InitState(options.Seed);
+            Log.Info($"Aerodrome {Application.Version}, seed {options.Seed}");
+            SaveStore.Current = new SaveStore(options.SaveFilePath);
+            return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    public static Scene BuildScene(LaunchOptions options) =>
+        GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var scene = BuildScene(options);
+        var host = new HeadlessHost(scene);
+        host.Run(options.Frames ?? int.MaxValue);
+        host.Quit();
+        if (options.StatsFile != null) host.Stats.WriteJson(options.StatsFile);
+        return 0;
+    }
+}

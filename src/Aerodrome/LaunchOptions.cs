@@ -1,0 +1,27 @@
+namespace Aerodrome;
+
+/// <summary>Everything the command line can change for one launch.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public int Seed { get; set; } = Environment.TickCount;
+    public bool SeedGiven { get; set; }
+    public string SaveDir { get; set; } = Engine.SaveStore.DefaultDirectory();
+    public string? LogFile { get; set; }
+    public bool ResetSave { get; set; }
+    public string? StatsFile { get; set; }
+
+    // desktop window
+    public bool Fullscreen { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Mute { get; set; }
+    public bool NoMsaa { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public int? BenchFrames { get; set; }
+    public string? TestScene { get; set; }
+
+    public string SaveFilePath => Path.Combine(SaveDir, Engine.SaveStore.DefaultFileName);
+    public string LogFilePath => LogFile ?? Path.Combine(SaveDir, "aerodrome.log");
+}

@@ -1,0 +1,6 @@
+namespace Aerodrome;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Run(args, GameLauncher.Launch);
+}

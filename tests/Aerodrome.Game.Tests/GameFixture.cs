@@ -1,0 +1,56 @@
+using Aerodrome.Engine;
+using Aerodrome.Game;
+using Aerodrome.Game.Authoring;
+
+namespace Aerodrome.Game.Tests;
+
+/// <summary>A fresh game scene with its own save folder; the hub starts empty.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public string SaveDir { get; } = Path.Combine(Path.GetTempPath(), "aerodrome-test-" + Guid.NewGuid().ToString("N"));
+    public string SavePath => Path.Combine(SaveDir, SaveStore.DefaultFileName);
+    public Scene Scene { get; private set; } = null!;
+
+    public GameFixture()
+    {
+        Log.ClearMemory();
+        SaveStore.Current = new SaveStore(SavePath);
+    }
+
+    /// <summary>The whole authored game scene, started.</summary>
+    public Scene StartGame(bool resetSave = false)
+    {
+        Scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = resetSave });
+        Scene.RethrowExceptions = true;
+        Scene.Start();
+        return Scene;
+    }
+
+    /// <summary>An empty scene (hub cleared) for building small fixtures by hand.</summary>
+    public Scene EmptyScene()
+    {
+        Events.ClearAllHandlers();
+        Scene = new Scene("fixture") { RethrowExceptions = true };
+        return Scene;
+    }
+
+    /// <summary>Simulates quitting and launching again over the same save folder.</summary>
+    public Scene Relaunch(bool resetSave = false)
+    {
+        SaveStore.Current = new SaveStore(SavePath);
+        Log.ClearMemory();
+        return StartGame(resetSave);
+    }
+
+    public void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++) Scene.RunFrame(dt);
+    }
+
+    public void Dispose()
+    {
+        SaveStore.Current = null;
+        Time.TimeScale = 1f;
+        if (Directory.Exists(SaveDir)) Directory.Delete(SaveDir, true);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Aerodrome.Engine;
+
+namespace Aerodrome.Game.Tests.Program;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "aerodrome-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SaveStore.Current = null;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--width", "10")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--headless", "--bench-frames", "10")]
+    [InlineData("--test-scene", "moon")]
+    public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
+    {
+        var error = new StringWriter();
+        var launched = false;
+        int code = Aerodrome.CommandLine.Run(args, _ => { launched = true; return 0; }, error);
+        Assert.Equal(2, code);
+        Assert.False(launched);
+        Assert.False(string.IsNullOrWhiteSpace(error.ToString()));
+    }
+
+    [Fact]
+    public void Options_reach_the_launch()
+    {
+        LaunchOptions? got = null;
+        int code = Aerodrome.CommandLine.Run(
+            new[] { "--headless", "--frames", "12", "--seed", "99", "--save-dir", _dir, "--reset-save", "--stats", "s.json" },
+            o => { got = o; return 0; });
+        Assert.Equal(0, code);
+        Assert.NotNull(got);
+        Assert.True(got!.Headless);
+        Assert.Equal(12, got.Frames);
+        Assert.Equal(99, got.Seed);
+        Assert.True(got.ResetSave);
+        Assert.Equal(Path.GetFullPath(_dir), got.SaveDir);
+        Assert.Equal("s.json", got.StatsFile);
+    }
+
+    [Fact]
+    public void A_headless_reset_run_leaves_every_track_at_zero_the_log_and_the_stats()
+    {
+        var stats = Path.Combine(_dir, "stats.json");
+        int code = Aerodrome.CommandLine.Run(
+            new[] { "--headless", "--frames", "120", "--save-dir", _dir, "--reset-save", "--stats", stats, "--seed", "1" },
+            GameLauncher.Launch);
+        Assert.Equal(0, code);
+
+        var store = new SaveStore(Path.Combine(_dir, SaveStore.DefaultFileName));
+        foreach (var t in Enum.GetValues<Aerodrome.Game.MyEnums.UpgradeType>().Where(t => t != Aerodrome.Game.MyEnums.UpgradeType.NONE))
+        {
+            Assert.True(store.HasKey($"{t} save key"), t.ToString());
+            Assert.Equal(0, store.GetInt($"{t} save key", -1));
+        }
+
+        var log = File.ReadAllText(Path.Combine(_dir, "aerodrome.log"));
+        Assert.Contains("calling save reset event", log);
+        Assert.Contains("resetting upgrade PARACHUTE", log);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(stats));
+        Assert.Equal(120, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.True(doc.RootElement.TryGetProperty("allocatedBytesAfterWarmUp", out _));
+    }
+}
