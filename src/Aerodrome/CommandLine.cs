@@ -25,6 +25,8 @@ public static class CommandLine
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn multisampling off (faster on software rendering)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of frame N (with --frames N) and exit.", HelpName = "FILE" };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Print mean and 95th-percentile frame time of N frames after a warm-up, then exit.", HelpName = "N" };
+        var autostart = new Option<bool>("--autostart") { Description = "Press Play as soon as the game has started." };
+        var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         PositiveInt(frames, "--frames");
@@ -35,7 +37,7 @@ public static class CommandLine
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats,
-            windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
+            autostart, hold, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
         };
 
         root.SetAction(parse =>
@@ -53,6 +55,8 @@ public static class CommandLine
                 ScreenshotFile = parse.GetValue(screenshot),
                 BenchFrames = parse.GetValue(benchFrames),
                 TestScene = parse.GetValue(testScene),
+                Autostart = parse.GetValue(autostart),
+                Hold = parse.GetValue(hold),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d) o.SaveDir = Path.GetFullPath(d);
@@ -66,6 +70,11 @@ public static class CommandLine
             if (o.Headless && (o.ScreenshotFile != null || o.BenchFrames != null))
             {
                 error.WriteLine("--screenshot and --bench-frames need a window; leave out --headless.");
+                return UsageError;
+            }
+            if (o.Hold != null && !HoldRanges.TryParse(o.Hold, out _, out var holdError))
+            {
+                error.WriteLine($"--hold: {holdError}");
                 return UsageError;
             }
             if (o.TestScene != null && o.TestScene != "diorama")

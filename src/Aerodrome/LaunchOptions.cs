@@ -12,6 +12,12 @@ public sealed class LaunchOptions
     public bool ResetSave { get; set; }
     public string? StatsFile { get; set; }
 
+    /// <summary>Press Play as soon as the scene has started (headless runs and demos).</summary>
+    public bool Autostart { get; set; }
+
+    /// <summary>Frame ranges over which the climb input is held, as "A-B[,C-D…]".</summary>
+    public string? Hold { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

@@ -19,10 +19,20 @@ public static class GameSceneBuilder
         Events.ClearAllHandlers();
         var scene = new Scene("Aerodrome");
 
+        var ctx = new AuthoringContext(scene, options);
+
         scene.CreateObject("Save Manager").AddComponent(new SaveManager { resetSave = options.ResetSave });
         scene.CreateObject("Events").AddComponent(new Events());
+        scene.CreateObject("Frame Rate").AddComponent(new SetTargetFrameRate { _targetFrameRate = 60 });
+        scene.CreateObject("Universal Properties").AddComponent(new UIUniversalProperties());
         BuildStateMachine(scene);
         BuildUpgrades(scene);
+
+        AudioAuthoring.Build(ctx);
+        PlayerAuthoring.Build(ctx);
+        GroundAuthoring.Build(ctx);
+        WorldAuthoring.Build(ctx);
+        HudAuthoring.Build(ctx);
         return scene;
     }
 

@@ -130,7 +130,7 @@ public class LifecycleTests
         var scene = TestScene.New();
         var journal = new List<string>();
         var template = new GameObject("t");
-        template.AddComponent(new Probe { Label = "t", Journal = journal });
+        template.AddComponent(new Probe { Label = "t", Sink = journal.Add });
         template.SetActive(false);
         scene.Start();
 
@@ -149,7 +149,7 @@ public class LifecycleTests
         var scene = TestScene.New();
         var journal = new List<string>();
         var template = new GameObject("t");
-        template.AddComponent(new Probe { Label = "t", Journal = journal });
+        template.AddComponent(new Probe { Label = "t", Sink = journal.Add });
         scene.Start();
 
         var copy = Component.Instantiate(template);

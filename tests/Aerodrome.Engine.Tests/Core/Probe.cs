@@ -7,10 +7,16 @@ namespace Aerodrome.Engine.Tests.Core;
 internal sealed class Probe : Component
 {
     public List<string> Journal = new();
+    /// <summary>Lists are copied by Instantiate; a delegate is shared, so copies can report through it.</summary>
+    public Action<string>? Sink;
     public string Label = "";
     public int Updates;
 
-    private void Note(string what) => Journal.Add($"{Label}.{what}");
+    private void Note(string what)
+    {
+        Journal.Add($"{Label}.{what}");
+        Sink?.Invoke($"{Label}.{what}");
+    }
 
     protected internal override void Awake() => Note("Awake");
     protected internal override void OnEnable() => Note("OnEnable");
