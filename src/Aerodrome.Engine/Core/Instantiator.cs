@@ -82,6 +82,25 @@ internal static class Instantiator
         }
     }
 
+    /// <summary>A listener bound to an object inside the template is bound to its copy instead.</summary>
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var list = d.GetInvocationList();
+        bool changed = false;
+        var copies = new Delegate[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var one = list[i];
+            if (one.Target != null && map.TryGetValue(one.Target, out var target))
+            {
+                copies[i] = Delegate.CreateDelegate(one.GetType(), target, one.Method);
+                changed = true;
+            }
+            else copies[i] = one;
+        }
+        return changed ? Delegate.Combine(copies)! : d;
+    }
+
     private static object Remap(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped)) return mapped;
@@ -104,6 +123,10 @@ internal static class Instantiator
                 foreach (var e in list) copy.Add(e == null ? null : Remap(e, map));
                 return copy;
             }
+            case IRemappableListeners listeners:
+                return listeners.CopyRemapped(d => RemapDelegate(d, map));
+            case Delegate d:
+                return RemapDelegate(d, map);
             default:
                 var type = value.GetType();
                 if (type.IsGenericType)

@@ -109,6 +109,8 @@ public sealed class Scene
 
         Input.BeginFrame();
         SampleInput?.Invoke(Input);
+        // Clicks on the interface are routed before any Update reads touches.
+        UiEventSystem.Process();
 
         RunPendingStarts();
         ForEachLive(static c => c.Update());

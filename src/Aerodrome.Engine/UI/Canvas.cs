@@ -109,14 +109,18 @@ public sealed class Canvas : Component
         SortActive();
     }
 
-    protected internal override void OnDisable()
-    {
-        ActiveList.Remove(this);
-    }
+    protected internal override void OnDisable() => Leave();
 
-    protected internal override void OnDestroy()
+    protected internal override void OnDestroy() => Leave();
+
+    private void Leave()
     {
         ActiveList.Remove(this);
+        var scene = GameObject.Scene;
+        for (int i = 0; i < ActiveList.Count; i++)
+            if (ActiveList[i].GameObject.Scene == scene) return;
+        // no UI left to run the event system: the pointer is over nothing
+        if (scene != null) UiEventSystem.ReleaseAll(scene);
     }
 
     protected internal override void Update()

@@ -198,3 +198,30 @@ public class LifecycleTests
         protected internal override void Start() => Started = true;
     }
 }
+
+public class InstantiateListenerTests
+{
+    private sealed class Counter : Component
+    {
+        public int Clicks;
+        public void Click() => Clicks++;
+    }
+
+    [Fact]
+    public void A_button_listener_bound_inside_the_template_is_bound_to_the_copy()
+    {
+        var scene = TestScene.New();
+        var template = new GameObject("entry");
+        var counter = template.AddComponent(new Counter());
+        var button = template.AddComponent(new Button());
+        button.OnClick.AddListener(counter.Click);
+        scene.Start();
+
+        var copy = Component.Instantiate(template);
+        copy.GetComponent<Button>()!.Press();
+
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Clicks);
+        Assert.Equal(0, counter.Clicks);
+        Assert.Equal(1, button.OnClick.ListenerCount);
+    }
+}
