@@ -72,10 +72,14 @@ public static class CommandLine
                 error.WriteLine("--screenshot and --bench-frames need a window; leave out --headless.");
                 return UsageError;
             }
-            if (o.Hold != null && !HoldRanges.TryParse(o.Hold, out _, out var holdError))
+            if (o.Hold != null)
             {
-                error.WriteLine($"--hold: {holdError}");
-                return UsageError;
+                try { Engine.InputScript.Parse(o.Hold); }
+                catch (ArgumentException e)
+                {
+                    error.WriteLine($"--hold: {e.Message}");
+                    return UsageError;
+                }
             }
             if (o.TestScene != null && o.TestScene != "diorama")
             {

@@ -1,4 +1,5 @@
 using Aerodrome.Engine;
+using Aerodrome.Game;
 using Aerodrome.Game.Authoring;
 
 namespace Aerodrome;
@@ -39,6 +40,22 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>Presses the home screen's Play control (the trigger that asks for the mission intro).</summary>
+    public static void PressPlay(Scene scene)
+    {
+        var triggers = new List<UIElementTrigger>();
+        scene.FindObjectsOfType(triggers);
+        foreach (var t in triggers)
+        {
+            if (t.ButtonClickedTransitionState != MyEnums.UIState.CINEMATIC) continue;
+            var button = t.GetComponent<Button>();
+            if (button != null) button.Press(); else t.RequestUIStateChange();
+            return;
+        }
+        Log.Warning("autostart: no Play control found; asking for the mission intro directly.");
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+    }
+
     public static Scene BuildScene(LaunchOptions options) =>
         GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
 
@@ -46,6 +63,8 @@ public static class GameLauncher
     {
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
+        if (options.Hold != null) scene.SampleInput = InputScript.Parse(options.Hold).Feed;
+        if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         if (options.StatsFile != null) host.Stats.WriteJson(options.StatsFile);

@@ -21,7 +21,7 @@ public sealed class Scene
         Name = name;
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState { UiHitTest = UiEventSystem.IsPointerOverUi };
         Time.Reset();
         Application.ResetQuit();
         Active = this;
