@@ -29,11 +29,6 @@ public static class CommandLine
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
-        PositiveInt(frames, "--frames");
-        PositiveInt(benchFrames, "--bench-frames");
-        Range(width, "--width", 320, 7680);
-        Range(height, "--height", 240, 4320);
-
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats,
@@ -62,6 +57,11 @@ public static class CommandLine
             if (parse.GetValue(saveDir) is string d) o.SaveDir = Path.GetFullPath(d);
             if (parse.GetValue(width) is int w) o.Width = w;
             if (parse.GetValue(height) is int h) o.Height = h;
+            if (CheckRanges(o) is string rangeError)
+            {
+                error.WriteLine(rangeError);
+                return UsageError;
+            }
             if (o.ScreenshotFile != null && o.Frames == null)
             {
                 error.WriteLine("--screenshot needs --frames N: the number of the frame to capture.");
@@ -99,15 +99,13 @@ public static class CommandLine
         return result.Invoke();
     }
 
-    private static void PositiveInt(Option<int?> option, string name) =>
-        option.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int v && v <= 0) r.AddError($"{name} must be a positive whole number, not {v}.");
-        });
-
-    private static void Range(Option<int?> option, string name, int min, int max) =>
-        option.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int v && (v < min || v > max)) r.AddError($"{name} must be between {min} and {max}, not {v}.");
-        });
+    /// <summary>Range checks made after parsing (a value that does not parse at all is reported by the parser).</summary>
+    private static string? CheckRanges(LaunchOptions o)
+    {
+        if (o.Frames is int f && f <= 0) return $"--frames must be a positive whole number, not {f}.";
+        if (o.BenchFrames is int b && b <= 0) return $"--bench-frames must be a positive whole number, not {b}.";
+        if (o.Width is < 320 or > 7680) return $"--width must be between 320 and 7680, not {o.Width}.";
+        if (o.Height is < 240 or > 4320) return $"--height must be between 240 and 4320, not {o.Height}.";
+        return null;
+    }
 }

@@ -1,11 +1,56 @@
+using Aerodrome.Desktop;
+using Aerodrome.Engine;
+using Aerodrome.Game;
+
 namespace Aerodrome;
 
-/// <summary>Opens the game in a window.</summary>
+/// <summary>Opens the game (or the built-in test diorama) in a window.</summary>
 public static class DesktopLaunch
 {
     public static int Run(LaunchOptions options)
     {
-        Console.Error.WriteLine("The window is not available in this build; run with --headless.");
-        return 1;
+        Application.IsHeadless = false;
+        bool bench = options.BenchFrames != null;
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Msaa = !options.NoMsaa,
+            Mute = options.Mute,
+            SaveDir = options.SaveDir,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotFrame = options.Frames ?? 1,
+            MaxFrames = options.ScreenshotFile == null ? options.Frames : null,
+            BenchFrames = options.BenchFrames,
+            OnPauseKey = TogglePauseDuringPlay,
+            OnFocusLost = PauseIfFlying,
+            AfterWindowOpened = () =>
+            {
+                if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
+                AudioOutput.Current = Audio.RaylibAudioOutput.Open();
+            },
+            BeforeWindowClosed = () =>
+            {
+                AudioOutput.Current.Dispose();
+                AudioOutput.Current = new NullAudioOutput();
+            },
+        };
+        if (options.TestScene == "diorama")
+            return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
+
+        return DesktopHost.Run(desktop, () => GameLauncher.BuildScene(options));
+    }
+
+    /// <summary>Escape and P pause and resume only while a run is under way; in menus they do nothing.</summary>
+    private static void TogglePauseDuringPlay()
+    {
+        var state = GameState.Instance?.CurrentGameState;
+        if (state is MyEnums.GameState.IN_GAME or MyEnums.GameState.PAUSED) Events.Events_TogglePause();
+    }
+
+    private static void PauseIfFlying()
+    {
+        if (GameState.Instance?.CurrentGameState == MyEnums.GameState.IN_GAME) Events.Events_TogglePause();
     }
 }

@@ -56,6 +56,21 @@ public static class GameLauncher
         Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
     }
 
+    /// <summary>What a headless run reports beside the frame figures.</summary>
+    /// <remarks>
+    /// The plane stops taking power at the ceiling but coasts on with the power it has, so the
+    /// highest point lies above the ceiling; the height at which the ceiling first held it is
+    /// reported beside it.
+    /// </remarks>
+    private static void AddGameStats(FrameStats stats, float? ceilingHeight)
+    {
+        var flight = PlayerFlight.Instance;
+        if (flight == null) return;
+        stats.Extra["maximumHeight"] = Math.Round(flight.MaxHeight, 4);
+        stats.Extra["highestHeight"] = Math.Round(flight.HighestHeightThisRun, 4);
+        if (ceilingHeight is float h) stats.Extra["heightWhenCeilingReached"] = Math.Round(h, 4);
+    }
+
     public static Scene BuildScene(LaunchOptions options) =>
         GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
 
@@ -63,10 +78,16 @@ public static class GameLauncher
     {
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
+        float? ceilingHeight = null;
+        Events.OnMaximumHeightReached += above =>
+        {
+            if (above && ceilingHeight == null && PlayerFlight.Instance != null) ceilingHeight = PlayerFlight.Instance.Position.Y;
+        };
         if (options.Hold != null) scene.SampleInput = InputScript.Parse(options.Hold).Feed;
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
+        AddGameStats(host.Stats, ceilingHeight);
         if (options.StatsFile != null) host.Stats.WriteJson(options.StatsFile);
         return 0;
     }

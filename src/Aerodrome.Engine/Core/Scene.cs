@@ -118,6 +118,7 @@ public sealed class Scene
         ForEachLive(static c => c.LateUpdate());
 
         Render?.Invoke();
+        AudioOutput.Update();
 
         Routines.RunEndOfFrame();
         RunDestroyQueue();

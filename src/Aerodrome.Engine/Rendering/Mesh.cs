@@ -54,6 +54,7 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; }
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
     public Vector3 BoundsSize => BoundsMax - BoundsMin;
+    public Bounds Bounds => Bounds.FromMinMax(BoundsMin, BoundsMax);
 
     public override string ToString() => $"Mesh({Name}, {TriangleCount} triangles)";
 }

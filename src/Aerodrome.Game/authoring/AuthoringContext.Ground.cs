@@ -1,0 +1,21 @@
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>What the ground and scenery area hands to the others.</summary>
+public sealed partial class AuthoringContext
+{
+    /// <summary>The parent of every ground piece; its path points are read through <see cref="Game.GroundSpawner.Instance"/>.</summary>
+    public GroundSpawner GroundSpawner { get; set; } = null!;
+
+    /// <summary>The ordinary ground piece templates and the final piece with the airfield.</summary>
+    public GameObject[] GroundTemplates { get; set; } = [];
+    public GameObject FinalGroundTemplate { get; set; } = null!;
+
+    /// <summary>The airfield's targets inside the final piece template (not pooled).</summary>
+    public List<GameObject> AirfieldTargets { get; } = new();
+
+    public BackgroundSpawner BackgroundSpawner { get; set; } = null!;
+
+    /// <summary>The keeper of the clouds (kind CLOUD); the cloud spawner asks it for clouds.</summary>
+    public UniversalLifeGaurd CloudPool { get; set; } = null!;
+    public CloudSpawner CloudSpawner { get; set; } = null!;
+}

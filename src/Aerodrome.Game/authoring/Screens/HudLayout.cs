@@ -1,0 +1,39 @@
+using static Aerodrome.Game.Authoring.ScreenStyle;
+
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>The flight gauges over play: armour top left, time top centre, pause top right, the power dial bottom right.</summary>
+public static class HudLayout
+{
+    // armour: one shield per point of the best armour upgrade
+    public static readonly Vector2 ArmourAnchor = TopLeft;
+    public static readonly Vector2 ArmourFirstOffset = new(40, -36);
+    public static readonly Vector2 ArmourSymbolSize = new(84, 84);
+    public const float ArmourSpacing = 92f;
+    public const float ArmourFlashTime = 1.2f;
+    public const float ArmourFlashInterval = 0.06f;
+
+    // game time
+    public static readonly PanelSpec TimePanel = new("Time Panel", new UiPlace(TopCentre, new(0, -30), new(260, 100)), Panel, PanelCorner);
+    public const float TimeFontSize = 68f;
+
+    // pause
+    public static readonly ButtonSpec Pause = new("Pause Button", new UiPlace(TopRight, new(-36, -30), new(110, 100)), "", 10);
+    public static readonly Vector2 PauseIconSize = new(64, 64);
+
+    // power dial
+    public static readonly UiPlace Dial = new(BottomRight, new(-40, 40), new(270, 270));
+    public const float HubFraction = 0.42f;
+    public const float PowerFontSize = 58f;
+    public const float NeedleTransitionTime = 0.15f;
+    public static readonly LabelSpec Lift = new("Lift Multiplier", new UiPlace(BottomRight, new(-40, 318), new(270, 80)), "1x", 64, Accent);
+    public static readonly UiPlace NoThrottle = new(BottomRight, new(-330, 110), new(130, 130));
+
+    // the ceiling marker in the world
+    public const float MaxHeightLineHalfLength = 60f;
+    public const float MaxHeightLineWidth = 0.08f;
+    public const float MaxHeightLineDash = 0.6f;
+    public static readonly Color MaxHeightLineColor = new(1f, 0.35f, 0.25f, 0.85f);
+    public static readonly Vector3 MaxHeightLabelOffset = new(-13.5f, 0.45f, 0f);
+    public const float MaxHeightLabelSize = 0.6f;
+}

@@ -1,0 +1,11 @@
+using static Aerodrome.Game.Authoring.ScreenStyle;
+
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>The pause overlay: the game dimmed behind a title and the button that resumes.</summary>
+public static class PauseScreenLayout
+{
+    public static readonly Color Dimming = Dim;
+    public static readonly LabelSpec Title = new("Title", new UiPlace(Centre, new(0, 150), new(1000, 170)), "PAUSED", 150, Ink);
+    public static readonly ButtonSpec Resume = new("Resume Button", new UiPlace(Centre, new(0, -60), new(480, 140)), "RESUME", 80);
+}

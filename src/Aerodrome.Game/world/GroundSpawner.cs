@@ -1,0 +1,178 @@
+namespace Aerodrome.Game;
+
+/// <summary>
+/// Builds and extends the endless chain of ground pieces (its children, newest last) and keeps
+/// the path points of the pieces ahead of the plane in one ordered list.
+/// </summary>
+public class GroundSpawner : Component
+{
+    public static GroundSpawner? Instance { get; private set; }
+
+    internal GameObject[] _groundTemplates = [];
+    internal GameObject? _finalGroundObject;
+
+    private readonly List<Transform> _pathPoints = new();
+
+    public List<Transform> PathPoints => _pathPoints;
+
+    private Events.UIStateChanged? _onUiState;
+    private Events.StartGameFromDebrief? _onRetry;
+    private Events.RequestNewPathPoint? _onPathRequest;
+    private Events.AllDaysComplete? _onAllDays;
+    private Events.GroundPieceHitXThreshold? _onThreshold;
+    private Events.ContinueGameActivated? _onContinue;
+
+    protected override void Awake()
+    {
+        if (Singleton.AnotherIsLive(Instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        Events.OnUIStateChanged += _onUiState = CheckForReset;
+        Events.OnStartGameFromDebrief += _onRetry = ClearLevelForRetry;
+        Events.OnRequestNewPathPoint += _onPathRequest = BroadcastPointLocations;
+        Events.OnAllDaysComplete += _onAllDays = SpawnFinalGround;
+        Events.OnGroundPieceHitXThreshold += _onThreshold = SpawnNewGroundObject;
+        Events.OnContinueGameActivated += _onContinue = OnContinueGameActivatedCheckAction;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        Events.OnUIStateChanged -= _onUiState;
+        Events.OnStartGameFromDebrief -= _onRetry;
+        Events.OnRequestNewPathPoint -= _onPathRequest;
+        Events.OnAllDaysComplete -= _onAllDays;
+        Events.OnGroundPieceHitXThreshold -= _onThreshold;
+        Events.OnContinueGameActivated -= _onContinue;
+    }
+
+    public void CheckForReset(MyEnums.UIState uIState)
+    {
+        switch (uIState)
+        {
+            case MyEnums.UIState.HOME_SCREEN:
+                RemoveGround();
+                break;
+            case MyEnums.UIState.CINEMATIC:
+                RemoveGround();
+                SpawnInitialGroundPiece();
+                if (LastStageReached()) AddFinalPiece();
+                else SpawnNewGroundObject(null);
+                break;
+        }
+    }
+
+    public void ClearLevelForRetry() => RemoveGround();
+
+    public void SpawnInitialGroundPiece()
+    {
+        if (_groundTemplates.Length == 0) return;
+        var piece = Instantiate(MyTools.GetRandomObject(_groundTemplates), Transform.Position, Quaternion.Identity, Transform);
+        AppendPathPoints(piece);
+    }
+
+    public void SpawnNewGroundObject(List<Transform>? pathPoints)
+    {
+        if (pathPoints != null) RemovePathPoints(pathPoints);
+        if (_groundTemplates.Length == 0) return;
+        var piece = Instantiate(MyTools.GetRandomObject(_groundTemplates), AnchorAfterNewestPiece(), Quaternion.Identity, Transform);
+        AppendPathPoints(piece);
+    }
+
+    public void SpawnFinalGround() => AddFinalPiece();
+
+    public void OnContinueGameActivatedCheckAction()
+    {
+        if (OnLastStage()) AddFinalPiece();
+    }
+
+    public void BroadcastPointLocations(EnemyIdentity enemyIdentity)
+    {
+        for (int i = 0; i < _pathPoints.Count; i++)
+            Events.Events_BroadcastPathPointLocation(enemyIdentity, _pathPoints[i]);
+        Events.Events_PathPointsSentCompleted(enemyIdentity);
+    }
+
+    /// <summary>The nearest path point in world space; among equally near points the first wins.</summary>
+    public Transform? GetClosestPathPoint(Transform enemyTransform)
+    {
+        Transform? best = null;
+        float bestDistance = 10000f;
+        var from = enemyTransform.Position;
+        for (int i = 0; i < _pathPoints.Count; i++)
+        {
+            float d = Vector3.Distance(from, _pathPoints[i].Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = _pathPoints[i];
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The point after <paramref name="lastPoint"/>; null when it is not listed or is the last.</summary>
+    public Transform? GetNextPathPoint(Transform lastPoint)
+    {
+        int i = _pathPoints.IndexOf(lastPoint);
+        if (i < 0 || i + 1 >= _pathPoints.Count) return null;
+        return _pathPoints[i + 1];
+    }
+
+    private void AddFinalPiece()
+    {
+        if (_finalGroundObject == null) return;
+        Instantiate(_finalGroundObject, AnchorAfterNewestPiece(), Quaternion.Identity, Transform);
+    }
+
+    private Vector3 AnchorAfterNewestPiece()
+    {
+        var t = Transform;
+        if (t.ChildCount == 0) return t.Position;
+        var newest = t.GetChild(t.ChildCount - 1);
+        if (newest.ChildCount == 0) return newest.Position;
+        return MyTools.PointFurthestRightOfObject(newest.GetChild(0).GameObject);
+    }
+
+    private void AppendPathPoints(GameObject piece)
+    {
+        var ground = piece.GetComponent<GroundObject>();
+        if (ground == null) return;
+        var points = ground.GroundObjectPathPoints;
+        for (int i = 0; i < points.Count; i++) _pathPoints.Add(points[i]);
+    }
+
+    private void RemovePathPoints(List<Transform> points)
+    {
+        // All matching entries go, compared by identity; the survivors keep their order.
+        int kept = 0;
+        for (int i = 0; i < _pathPoints.Count; i++)
+        {
+            var p = _pathPoints[i];
+            if (!ContainsByIdentity(points, p)) _pathPoints[kept++] = p;
+        }
+        _pathPoints.RemoveRange(kept, _pathPoints.Count - kept);
+    }
+
+    private static bool ContainsByIdentity(List<Transform> list, Transform item)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return true;
+        return false;
+    }
+
+    private void RemoveGround()
+    {
+        MyTools.DestroyAllChildren(Transform);
+        _pathPoints.Clear();
+    }
+
+    private static bool LastStageReached() => StageDirector.Instance != null && StageDirector.Instance.ReachedMaxStage();
+
+    private static bool OnLastStage() =>
+        StageDirector.Instance != null && StageDirector.Instance.CurrentStage == StageDirector.Instance.MaxStage;
+}

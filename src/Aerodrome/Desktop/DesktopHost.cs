@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Diagnostics;
+using Aerodrome.Engine;
+using Raylib_cs;
+
+namespace Aerodrome.Desktop;
+
+/// <summary>
+/// Runs a scene in a Raylib window: real-time frames, the 3D renderer and the interface over it,
+/// host keys (F11 full screen, Escape/P pause), focus loss, screenshots and frame-time benches.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Opens the window, builds the scene and runs it until the window closes or the game quits.</summary>
+    public static int Run(DesktopOptions options, Func<Scene> buildScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(options, out bool msaa))
+        {
+            Console.Error.WriteLine("Could not open a window (is a display available?).");
+            return 1;
+        }
+
+        var renderer = new SceneRenderer();
+        Scene? scene = null;
+        try
+        {
+            Application.IsHeadless = false;
+            Application.UrlOpener ??= OpenUrl;
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(640, 360);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Screen.FullScreen = options.Fullscreen;
+            UpdateScreenSize();
+            renderer.Load();
+            UiRenderer.Init();
+            options.AfterWindowOpened?.Invoke();
+
+            scene = buildScene();
+            var overlay = options.DrawOverlay ?? DrawInterface;
+            var current = scene;
+            current.Render = () =>
+            {
+                renderer.Draw(current);
+                overlay(current);
+            };
+            if (options.SampleInput != null) current.SampleInput = options.SampleInput;
+            else current.SampleInput ??= DesktopInput.Sample;
+
+            return Loop(options, current, renderer, msaa);
+        }
+        finally
+        {
+            scene?.Quit();
+            options.BeforeWindowClosed?.Invoke();
+            UiRenderer.Unload();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            Application.IsHeadless = true;
+        }
+    }
+
+    /// <summary>The screen-space interface (canvases, images, texts, buttons) over the 3D frame.</summary>
+    private static void DrawInterface(Scene scene) => UiRenderer.Draw(scene);
+
+    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, bool msaa)
+    {
+        bool capturing = options.Capturing;
+        int benchTotal = options.BenchFrames is int b ? b + options.BenchWarmupFrames : 0;
+        var frameTimes = new double[Math.Max(benchTotal, 1)];
+        var sceneTimes = new double[Math.Max(benchTotal, 1)];
+        var clock = Stopwatch.StartNew();
+        int frame = 0;
+        bool focused = true;
+        int appliedTarget = int.MinValue, appliedVSync = int.MinValue;
+
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            long start = clock.ElapsedTicks;
+            if (!capturing) ApplyFrameRate(ref appliedTarget, ref appliedVSync);
+            else if (appliedTarget != 0) { Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint); appliedTarget = 0; }
+
+            HandleHostKeys(options, ref focused);
+            UpdateScreenSize();
+
+            Raylib.BeginDrawing();
+            scene.RunFrame(frame == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            frame++;
+            if (benchTotal > 0) sceneTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+
+            if (options.ScreenshotPath != null && frame >= options.ScreenshotFrame)
+            {
+                bool ok = FrameCapture.Save(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                if (!ok) { Console.Error.WriteLine($"Could not write the screenshot '{options.ScreenshotPath}'."); return 1; }
+                Console.WriteLine($"Screenshot of frame {frame} written to {options.ScreenshotPath} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
+                return 0;
+            }
+            Raylib.EndDrawing();
+            if (options.MaxFrames is int max && frame >= max) return 0;
+
+            if (benchTotal > 0)
+            {
+                frameTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+                if (frame >= benchTotal)
+                {
+                    PrintBench(frameTimes, sceneTimes, options.BenchWarmupFrames, msaa, renderer);
+                    return 0;
+                }
+            }
+        }
+        return 0;
+    }
+
+    private static void PrintBench(double[] times, double[] sceneTimes, int warmup, bool msaa, SceneRenderer renderer)
+    {
+        double submit = sceneTimes.AsSpan(warmup).ToArray().Average();
+        var measured = times.AsSpan(warmup).ToArray();
+        Array.Sort(measured);
+        double mean = measured.Average();
+        double p95 = measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(measured.Length * 0.95) - 1)];
+        Console.WriteLine(
+            $"bench: {measured.Length} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, msaa {(msaa ? "on" : "off")}: " +
+            $"mean {mean:F2} ms, p95 {p95:F2} ms ({1000.0 / mean:F1} fps); frame and draw submission {submit:F2} ms; " +
+            $"{renderer.DrawCalls} draw calls ({renderer.Culled} culled), {renderer.Triangles} triangles");
+    }
+
+    private static bool OpenWindow(DesktopOptions options, out bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Capturing && Application.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        msaa = options.Msaa;
+        Raylib.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady() && msaa)
+        {
+            // the driver refused a multisampled surface: try a plain one
+            msaa = false;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        return Raylib.IsWindowReady();
+    }
+
+    private static void ApplyFrameRate(ref int appliedTarget, ref int appliedVSync)
+    {
+        int target = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 0;
+        if (target != appliedTarget) { Raylib.SetTargetFPS(target); appliedTarget = target; }
+        int vsync = Application.VSyncCount > 0 ? 1 : 0;
+        if (vsync != appliedVSync)
+        {
+            if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVSync = vsync;
+        }
+    }
+
+    private static void HandleHostKeys(DesktopOptions options, ref bool focused)
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (focused && !nowFocused)
+        {
+            Scene.Active?.Input.CancelAll();
+            options.OnFocusLost?.Invoke();
+        }
+        focused = nowFocused;
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) options.OnPauseKey?.Invoke();
+
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
+        bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (toggle) Screen.FullScreen = !isFull;
+        if (Screen.FullScreen != isFull)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (toggle) options.OnFullscreenChanged?.Invoke(Screen.FullScreen);
+        }
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private static void OpenUrl(string url)
+    {
+        try
+        {
+            var info = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(url) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false, ArgumentList = { url } };
+            Process.Start(info)?.Dispose();
+            Log.Info($"Opened {url}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open {url}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+using Xunit.Abstractions;
+
+namespace Aerodrome.Game.Tests.Desktop;
+
+/// <summary>
+/// Opens the real window (under a display; CI runs these under xvfb-run) by launching the built program,
+/// and checks the screenshot it writes.
+/// </summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_diorama_screenshot_is_a_full_frame_with_sky_above_and_ground_below(bool noMsaa)
+    {
+        if (!HasDisplay)
+        {
+            output.WriteLine("No DISPLAY: the window smoke test needs an X server (run under xvfb-run).");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("aerodrome-shot-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "frame.png");
+            var args = new List<string> { "--test-scene", "diorama", "--screenshot", png, "--frames", "30", "--save-dir", dir.FullName };
+            if (noMsaa) args.Add("--no-msaa");
+            var (code, log) = RunProgram(args);
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(png), "no screenshot written");
+
+            var image = Png.Read(File.ReadAllBytes(png));
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+
+            // sky at the top: blue above red and green, bright
+            var sky = image.Average(0, 100, 1280, 4);
+            Assert.True(sky.B > sky.R + 30 && sky.B > 150, $"top rows are {sky}");
+            // earth at the bottom: warmer than blue
+            var ground = image.Average(0, 700, 1280, 10);
+            Assert.True(ground.R > ground.B, $"bottom rows are {ground}");
+            // not a flat fill: many colours across the frame
+            Assert.True(image.DistinctColors(step: 7) > 500, "the frame looks blank");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static (int code, string log) RunProgram(IEnumerable<string> args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Aerodrome.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(true);
+            return (-1, "timed out");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Just enough PNG reading for 8-bit RGB/RGBA files.</summary>
+    private sealed class Png
+    {
+        public int Width { get; private init; }
+        public int Height { get; private init; }
+        private byte[] _rgba = [];
+
+        public static Png Read(byte[] file)
+        {
+            int pos = 8, width = 0, height = 0, channels = 0;
+            using var idat = new MemoryStream();
+            while (pos < file.Length)
+            {
+                int len = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
+                var type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
+                var data = file.AsSpan(pos + 8, len);
+                if (type == "IHDR")
+                {
+                    width = BinaryPrimitives.ReadInt32BigEndian(data);
+                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                    Assert.Equal(8, data[8]);
+                    channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {data[9]}") };
+                }
+                else if (type == "IDAT") idat.Write(data);
+                pos += 12 + len;
+            }
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            z.CopyTo(raw);
+            var bytes = raw.ToArray();
+            int stride = width * channels;
+            var pixels = new byte[height * stride];
+            for (int y = 0; y < height; y++)
+            {
+                int filter = bytes[y * (stride + 1)];
+                for (int x = 0; x < stride; x++)
+                {
+                    int v = bytes[y * (stride + 1) + 1 + x];
+                    int a = x >= channels ? pixels[y * stride + x - channels] : 0;
+                    int b = y > 0 ? pixels[(y - 1) * stride + x] : 0;
+                    int c = x >= channels && y > 0 ? pixels[(y - 1) * stride + x - channels] : 0;
+                    v += filter switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, 4 => Paeth(a, b, c), _ => throw new InvalidDataException() };
+                    pixels[y * stride + x] = (byte)v;
+                }
+            }
+            var rgba = new byte[width * height * 4];
+            for (int i = 0, j = 0; i < rgba.Length; i += 4, j += channels)
+            {
+                rgba[i] = pixels[j]; rgba[i + 1] = pixels[j + 1]; rgba[i + 2] = pixels[j + 2];
+                rgba[i + 3] = channels == 4 ? pixels[j + 3] : (byte)255;
+            }
+            return new Png { Width = width, Height = height, _rgba = rgba };
+        }
+
+        private static int Paeth(int a, int b, int c)
+        {
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+
+        public (double R, double G, double B) Average(int x0, int y0, int w, int h)
+        {
+            double r = 0, g = 0, b = 0;
+            for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * Width + x) * 4;
+                r += _rgba[i]; g += _rgba[i + 1]; b += _rgba[i + 2];
+            }
+            int n = w * h;
+            return (r / n, g / n, b / n);
+        }
+
+        public int DistinctColors(int step)
+        {
+            var set = new HashSet<int>();
+            for (int i = 0; i < _rgba.Length; i += 4 * step) set.Add(_rgba[i] << 16 | _rgba[i + 1] << 8 | _rgba[i + 2]);
+            return set.Count;
+        }
+    }
+}
