@@ -36,6 +36,16 @@ public static class DesktopLaunch
                 AudioOutput.Current = new NullAudioOutput();
             },
         };
+        // Scripted runs (demos, screenshots of play) replace or extend the real input.
+        var script = options.Hold != null ? InputScript.Parse(options.Hold) : null;
+        if (script != null || options.Autostart)
+        {
+            desktop.SampleInput = state =>
+            {
+                if (script != null) script.Feed(state); else DesktopInput.Sample(state);
+                if (options.Autostart && Time.FrameCount == 2 && Scene.Active != null) GameLauncher.PressPlay(Scene.Active);
+            };
+        }
         if (options.TestScene == "diorama")
             return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
 
