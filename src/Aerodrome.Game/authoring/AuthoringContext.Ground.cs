@@ -6,12 +6,12 @@ public sealed partial class AuthoringContext
     /// <summary>The parent of every ground piece; its path points are read through <see cref="Game.GroundSpawner.Instance"/>.</summary>
     public GroundSpawner GroundSpawner { get; set; } = null!;
 
-    /// <summary>The ordinary ground piece templates and the final piece with the airfield.</summary>
+    /// <summary>
+    /// The ordinary ground piece templates and the final piece with the airfield. The airfield's targets
+    /// (not pooled, their destruction marked as mission-complete enemies) go in as children of the final template.
+    /// </summary>
     public GameObject[] GroundTemplates { get; set; } = [];
     public GameObject FinalGroundTemplate { get; set; } = null!;
-
-    /// <summary>The airfield's targets inside the final piece template (not pooled).</summary>
-    public List<GameObject> AirfieldTargets { get; } = new();
 
     public BackgroundSpawner BackgroundSpawner { get; set; } = null!;
 

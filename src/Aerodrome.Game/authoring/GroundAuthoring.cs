@@ -12,7 +12,7 @@ public static partial class GroundAuthoring
 
         var templates = new GameObject[GroundPieces.All.Length];
         for (int i = 0; i < templates.Length; i++) templates[i] = GroundPieceTemplate(GroundPieces.All[i]);
-        var final = FinalPieceTemplate(ctx);
+        var final = FinalPieceTemplate();
         ctx.GroundTemplates = templates;
         ctx.FinalGroundTemplate = final;
 
@@ -131,7 +131,7 @@ public static partial class GroundAuthoring
     // ----- the final piece -----
 
     /// <summary>The enemy airfield: flat ground, runway, hangars, windsock and flags, and the "Mission Complete" marker.</summary>
-    public static GameObject FinalPieceTemplate(AuthoringContext ctx)
+    public static GameObject FinalPieceTemplate()
     {
         var def = Airfield.Def;
         var root = new GameObject(def.Name);
@@ -173,12 +173,8 @@ public static partial class GroundAuthoring
             _groundObjectPathPoints = points,
         });
         root.AddComponent(new LevelObjectMove { _speed = GroundLayout.ScrollSpeed, _xPosTarget = GroundLayout.RemoveAtX(def.Width) });
-        AddAirfieldTargets(ctx, root);
         return root;
     }
-
-    /// <summary>Fills in the airfield's targets once the enemy kinds exist; see the world's authoring.</summary>
-    static partial void AddAirfieldTargets(AuthoringContext ctx, GameObject finalPiece);
 
     // ----- scenery -----
 

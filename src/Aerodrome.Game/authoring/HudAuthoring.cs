@@ -187,7 +187,7 @@ public static partial class HudAuthoring
     /// A run's end panel. Its button closes the run through the debrief state (results settled,
     /// days back to the first) and goes straight on to the home screen.
     /// </summary>
-    private static GameObject RunEnd(Transform parent, string name, LabelSpec title, LabelSpec line)
+    private static GameObject RunEnd(Transform parent, string name, UiLabel title, UiLabel line)
     {
         var screen = ScreenKit.Group(parent, name);
         ScreenKit.Panel(screen.Transform, GameOverScreenLayout.Backing, blocksClicks: true);

@@ -120,3 +120,23 @@ public sealed class StageDirectorTests : IDisposable
         }
     }
 }
+
+public sealed class AuthoredDaysTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void In_the_authored_game_the_first_day_ends_after_45_seconds_with_the_bugle()
+    {
+        _game.StartGame();
+        var stages = new List<int>();
+        Events.OnStageChanged += stages.Add;
+        Events.Events_GameTimePassed(44f);
+        Assert.Empty(stages);
+        Events.Events_GameTimePassed(45f);
+        Assert.Equal(new[] { 1 }, stages);
+        Assert.Equal(1, Log.Count("played sfx TrumpetCharge"));
+    }
+}

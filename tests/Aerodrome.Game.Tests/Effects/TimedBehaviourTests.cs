@@ -257,3 +257,26 @@ public class TimedBehaviourTests
         Assert.True(animator.IsPlaying("Run"));
     }
 }
+
+public sealed class FollowTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(0.5f, 1, 5f)]
+    [InlineData(0.5f, 2, 7.5f)]
+    [InlineData(1f, 1, 10f)]
+    [InlineData(0f, 3, 0f)]
+    [InlineData(2f, 1, 10f)]   // limited to snapping onto the point
+    public void Each_frame_it_covers_the_fraction_of_the_remaining_way(float speed, int frames, float expectedX)
+    {
+        var scene = _game.EmptyScene();
+        var target = scene.CreateObject("target");
+        target.Transform.Position = new Vector3(10, 0, 0);
+        var follower = scene.CreateObject("follower").AddComponent(new testfollow { _follow = target.Transform, _speed = speed });
+        scene.Start();
+        _game.Frames(frames);
+        Assert.Equal(expectedX, follower.Transform.Position.X, 4);
+    }
+}

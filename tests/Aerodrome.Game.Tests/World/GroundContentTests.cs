@@ -18,7 +18,7 @@ public class GroundContentTests
 
     private static (GroundPieceDef Def, GameObject Template) Template(string name)
     {
-        if (name == Airfield.Def.Name) return (Airfield.Def, GroundAuthoring.FinalPieceTemplate(new AuthoringContext(new Scene("t"), new GameSceneOptions())));
+        if (name == Airfield.Def.Name) return (Airfield.Def, GroundAuthoring.FinalPieceTemplate());
         var def = GroundPieces.All.First(d => d.Name == name);
         return (def, GroundAuthoring.GroundPieceTemplate(def));
     }
@@ -28,8 +28,8 @@ public class GroundContentTests
     public void Every_piece_has_its_span_first_ground_colliders_and_path_points_along_its_surface(string name)
     {
         using var game = new GameFixture();
-        var scene = game.EmptyScene();
         var (def, template) = Template(name);
+        var scene = game.EmptyScene();
         var piece = Component.Instantiate(template, new Vector3(3f, 0, 0), Quaternion.Identity, null);
         scene.Start();
 
@@ -47,12 +47,14 @@ public class GroundContentTests
             Assert.InRange(p.X, 3f, 3f + def.Width);
             if (i > 0) Assert.True(p.X > points[i - 1].Position.X);
             Assert.Equal(def.PathHeightAt(p.X - 3f), p.Y, 3);
-            // the point lies on the ground's top: a ray from above meets a "Ground" collider at it
+            // the point lies on the ground's top (trenches are crossed, not followed): a ray from above meets a "Ground" collider at it
+            if (Array.Exists(def.Features, f => f.Kind == FeatureKind.Trench && p.X - 3f >= f.X0 - 1f && p.X - 3f <= f.X1 + 1f)) continue;
             Assert.True(scene.Physics.Raycast(p + Vector3.UnitY * 20f, -Vector3.UnitY, out var hit, 40f, GroundLayout.GroundMask));
             Assert.Equal("Ground", hit.Collider.GameObject.Tag);
             Assert.InRange(hit.Point.Y, p.Y - 0.35f, p.Y + 0.05f);
         }
-        Assert.True(piece.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount < 2500);
+        int triangles = piece.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount;
+        Assert.True(triangles < 2500, $"{triangles} triangles");
     }
 
     [Fact]

@@ -157,11 +157,13 @@ public static class SceneryModels
         }
     }
 
-    /// <summary>A shell hole: a dark dished ring of churned earth.</summary>
+    /// <summary>A shell hole: a flat patch of churned earth with a few thrown-up clods.</summary>
     public static void Crater(MeshBuilder b, Place place)
     {
-        b.Cylinder(7, 1.2f, 0.2f, Mud, Sub(place, 0, 0.02f, 0), 0.9f);
-        b.Cylinder(7, 0.8f, 0.1f, Palette.EarthDark * 0.8f, Sub(place, 0, 0.1f, 0));
+        b.Cylinder(7, 1.3f, 0.06f, Mud, Sub(place, 0, 0.03f, 0));
+        b.Cylinder(7, 0.75f, 0.05f, Palette.EarthDark * 0.75f, Sub(place, 0, 0.06f, 0));
+        b.Icosphere(0, 0.22f, Palette.EarthDark, Sub(place, -1.2f, 0.08f, -0.3f).Scaled(1.3f, 0.6f, 1f));
+        b.Icosphere(0, 0.18f, Mud, Sub(place, 1.1f, 0.07f, 0.4f).Scaled(1.3f, 0.6f, 1f));
     }
 
     // ----- buildings -----

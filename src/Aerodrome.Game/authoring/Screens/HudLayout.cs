@@ -14,11 +14,11 @@ public static class HudLayout
     public const float ArmourFlashInterval = 0.06f;
 
     // game time
-    public static readonly PanelSpec TimePanel = new("Time Panel", new UiPlace(TopCentre, new(0, -30), new(260, 100)), Panel, PanelCorner);
+    public static readonly UiPanel TimePanel = new("Time Panel", new UiPlace(TopCentre, new(0, -30), new(260, 100)), Panel, PanelCorner);
     public const float TimeFontSize = 68f;
 
     // pause
-    public static readonly ButtonSpec Pause = new("Pause Button", new UiPlace(TopRight, new(-36, -30), new(110, 100)), "", 10);
+    public static readonly UiButton Pause = new("Pause Button", new UiPlace(TopRight, new(-36, -30), new(110, 100)), "", 10);
     public static readonly Vector2 PauseIconSize = new(64, 64);
 
     // power dial
@@ -26,7 +26,7 @@ public static class HudLayout
     public const float HubFraction = 0.42f;
     public const float PowerFontSize = 58f;
     public const float NeedleTransitionTime = 0.15f;
-    public static readonly LabelSpec Lift = new("Lift Multiplier", new UiPlace(BottomRight, new(-40, 318), new(270, 80)), "1x", 64, Accent);
+    public static readonly UiLabel Lift = new("Lift Multiplier", new UiPlace(BottomRight, new(-40, 318), new(270, 80)), "1x", 64, Accent);
     public static readonly UiPlace NoThrottle = new(BottomRight, new(-330, 110), new(130, 130));
 
     // the ceiling marker in the world

@@ -6,6 +6,6 @@ namespace Aerodrome.Game.Authoring;
 public static class PauseScreenLayout
 {
     public static readonly Color Dimming = Dim;
-    public static readonly LabelSpec Title = new("Title", new UiPlace(Centre, new(0, 150), new(1000, 170)), "PAUSED", 150, Ink);
-    public static readonly ButtonSpec Resume = new("Resume Button", new UiPlace(Centre, new(0, -60), new(480, 140)), "RESUME", 80);
+    public static readonly UiLabel Title = new("Title", new UiPlace(Centre, new(0, 150), new(1000, 170)), "PAUSED", 150, Ink);
+    public static readonly UiButton Resume = new("Resume Button", new UiPlace(Centre, new(0, -60), new(480, 140)), "RESUME", 80);
 }

@@ -1,17 +1,20 @@
 namespace Aerodrome.Game.Authoring;
 
-/// <summary>A rectangle on a canvas: anchored at a point of its parent (0..1, pivot at the same fraction), moved by an offset in canvas units.</summary>
-public readonly record struct UiPlace(Vector2 Anchor, Vector2 Offset, Vector2 Size);
+/// <summary>
+/// A rectangle on a canvas: anchored at a point of its parent (0..1), moved by an offset in canvas units.
+/// Its pivot is the same fraction of itself as the anchor (a corner sticks to its corner) unless given.
+/// </summary>
+public readonly record struct UiPlace(Vector2 Anchor, Vector2 Offset, Vector2 Size, Vector2? Pivot = null);
 
 /// <summary>A text label of a layout.</summary>
-public sealed record LabelSpec(string Name, UiPlace UiPlace, string Text, float FontSize, Color Color,
+public sealed record UiLabel(string Name, UiPlace UiPlace, string Text, float FontSize, Color Color,
     TextAlignment Alignment = TextAlignment.MiddleCenter);
 
 /// <summary>A plain or rounded rectangle of a layout.</summary>
-public sealed record PanelSpec(string Name, UiPlace UiPlace, Color Color, float CornerRadius = 0f);
+public sealed record UiPanel(string Name, UiPlace UiPlace, Color Color, float CornerRadius = 0f);
 
 /// <summary>A button of a layout: a rounded plate with a label.</summary>
-public sealed record ButtonSpec(string Name, UiPlace UiPlace, string Label, float FontSize);
+public sealed record UiButton(string Name, UiPlace UiPlace, string Label, float FontSize);
 
 /// <summary>The look shared by every screen.</summary>
 public static class ScreenStyle
@@ -56,6 +59,7 @@ public static class ScreenKit
     {
         var rt = go.AddComponent(new RectTransform());
         rt.SetAnchor(place.Anchor);
+        if (place.Pivot is { } pivot) rt.Pivot = pivot;
         rt.AnchoredPosition = place.Offset;
         rt.SizeDelta = place.Size;
         return rt;
@@ -68,10 +72,10 @@ public static class ScreenKit
         return go;
     }
 
-    public static Image Panel(Transform parent, PanelSpec spec, bool blocksClicks = false)
+    public static Image Panel(Transform parent, UiPanel entry, bool blocksClicks = false)
     {
-        var go = Element(parent, spec.Name, spec.UiPlace);
-        return go.AddComponent(new Image { Color = spec.Color, CornerRadius = spec.CornerRadius, RaycastTarget = blocksClicks });
+        var go = Element(parent, entry.Name, entry.UiPlace);
+        return go.AddComponent(new Image { Color = entry.Color, CornerRadius = entry.CornerRadius, RaycastTarget = blocksClicks });
     }
 
     /// <summary>A see-through layer over the whole screen that keeps clicks from the game beneath.</summary>
@@ -82,19 +86,19 @@ public static class ScreenKit
         return go.AddComponent(new Image { Color = color, RaycastTarget = true });
     }
 
-    public static Text Label(Transform parent, LabelSpec spec)
+    public static Text Label(Transform parent, UiLabel entry)
     {
-        var go = Element(parent, spec.Name, spec.UiPlace);
+        var go = Element(parent, entry.Name, entry.UiPlace);
         return go.AddComponent(new Text
         {
-            Value = spec.Text,
-            FontSize = spec.FontSize,
-            Color = spec.Color,
-            Alignment = spec.Alignment,
+            Value = entry.Text,
+            FontSize = entry.FontSize,
+            Color = entry.Color,
+            Alignment = entry.Alignment,
             Bold = true,
             Effect = TextEffect.Outline,
             EffectColor = new Color(0f, 0f, 0f, 0.7f),
-            EffectDistance = MathF.Max(2f, spec.FontSize / 22f),
+            EffectDistance = MathF.Max(2f, entry.FontSize / 22f),
         });
     }
 
@@ -113,19 +117,19 @@ public static class ScreenKit
     }
 
     /// <summary>A game button (plays the tap sound) with an accent plate and a dark label.</summary>
-    public static UIMyButton Button(Transform parent, ButtonSpec spec)
+    public static UIMyButton Button(Transform parent, UiButton entry)
     {
-        var go = Element(parent, spec.Name, spec.UiPlace);
+        var go = Element(parent, entry.Name, entry.UiPlace);
         go.AddComponent(new Image { Color = ScreenStyle.Accent, CornerRadius = ScreenStyle.ButtonCorner, RaycastTarget = true });
         var button = go.AddComponent(new UIMyButton());
-        FillLabel(go.Transform, "Label", spec.Label, spec.FontSize, ScreenStyle.ButtonText);
+        FillLabel(go.Transform, "Label", entry.Label, entry.FontSize, ScreenStyle.ButtonText);
         return button;
     }
 
     /// <summary>A button that asks for a screen state through its own trigger.</summary>
-    public static UIMyButton StateButton(Transform parent, ButtonSpec spec, MyEnums.UIState target)
+    public static UIMyButton StateButton(Transform parent, UiButton entry, MyEnums.UIState target)
     {
-        var button = Button(parent, spec);
+        var button = Button(parent, entry);
         var trigger = button.GameObject.AddComponent(new UIElementTrigger { _buttonClickedTransitionState = target });
         button.OnClick.AddListener(trigger.RequestUIStateChange);
         return button;
