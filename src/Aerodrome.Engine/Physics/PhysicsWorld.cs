@@ -71,6 +71,7 @@ public sealed class PhysicsWorld
     private int _stepIndex;
     private int _syncedStep = -1, _syncedFrame = -1;
 
+    internal static readonly long[] Prof = new long[40];
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
     public int ColliderCount => _colliders.Count;
@@ -214,31 +215,43 @@ public sealed class PhysicsWorld
         _stepIndex++;
         var gravity = Physics.Gravity;
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < _bodies.Count; i++) Integrate(_bodies[i], dt, gravity);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncColliders(true);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SortProxies();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.Fast && !b.IsKinematic && !b.Sleeping) SweepBody(b);
+            if (b.Fast && !b.IsKinematic && !b.Sleeping) { SweepBody(b); Prof[20]++; }
         }
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _manifoldCount = 0;
         _contactCount = 0;
         Span<ContactPt> pts = stackalloc ContactPt[Geometry.MaxContacts];
         FindPairs(pts);
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         PrepareContacts(dt);
-        for (int it = 0; it < SolverIterations; it++)
-            if (SolveContacts() < ConvergedImpulse) break;
+        for (int it = 0; it < SolverIterations; it++) { Prof[21]++;
+            if (SolveContacts() < ConvergedImpulse) break; }
         for (int i = 0; i < _contactCount; i++) _contacts[i] = default;
         CorrectPositions();
+        Prof[22] += _contactCount; Prof[23] += _manifoldCount;
+        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i], dt);
         for (int i = 0; i < _manifoldCount; i++) _manifolds[i] = default;
+        long t7 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         CollectEvents();
         DeliverEvents();
+        long t8 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Prof[0]+=t1-t0;Prof[1]+=t2-t1;Prof[2]+=t3-t2;Prof[3]+=t4-t3;Prof[4]+=t5-t4;Prof[5]+=t6-t5;Prof[6]+=t7-t6;Prof[7]+=t8-t7;Prof[9]++;
+        for (int i = 0; i < _bodies.Count; i++) if (!_bodies[i].IsKinematic && !_bodies[i].Sleeping) Prof[24]++;
     }
 
     private void Integrate(Rigidbody b, float dt, Vector3 gravity)
@@ -463,7 +476,7 @@ public sealed class PhysicsWorld
             {
                 a[j + 1] = a[j];
                 a[j + 1].Collider.ProxyIndex = j + 1;
-                j--;
+                j--; Prof[29]++;
             }
             a[j + 1] = item;
             item.Collider.ProxyIndex = j + 1;
@@ -494,6 +507,7 @@ public sealed class PhysicsWorld
             {
                 ref var p = ref _proxies[i];
                 if (p.Min.X > sweptMax.X) break;
+                Prof[27]++;
                 var c = p.Collider;
                 if (c.IsTrigger || c.Body == b) continue;
                 if (p.Min.X > sweptMax.X || p.Max.X < sweptMin.X || p.Min.Y > sweptMax.Y || p.Max.Y < sweptMin.Y ||
@@ -551,8 +565,11 @@ public sealed class PhysicsWorld
             {
                 ref var pj = ref a[j];
                 if (pj.Min.X > maxX) break;
+                Prof[25]++;
                 if (!pi.HasBody && !pj.HasBody) continue;
+                Prof[26]++;
                 if (pi.Min.Y > pj.Max.Y || pi.Max.Y < pj.Min.Y || pi.Min.Z > pj.Max.Z || pi.Max.Z < pj.Min.Z) continue;
+                Prof[28]++;
                 TestPair(pi.Collider, pj.Collider, pts);
             }
         }
