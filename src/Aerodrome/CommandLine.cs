@@ -27,12 +27,13 @@ public static class CommandLine
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Print mean and 95th-percentile frame time of N frames after a warm-up, then exit.", HelpName = "N" };
         var autostart = new Option<bool>("--autostart") { Description = "Press Play as soon as the game has started." };
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats,
-            autostart, hold, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
+            autostart, hold, autopilot, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
         };
 
         root.SetAction(parse =>
@@ -52,6 +53,7 @@ public static class CommandLine
                 TestScene = parse.GetValue(testScene),
                 Autostart = parse.GetValue(autostart),
                 Hold = parse.GetValue(hold),
+                Autopilot = parse.GetValue(autopilot),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d) o.SaveDir = Path.GetFullPath(d);
@@ -70,6 +72,11 @@ public static class CommandLine
             if (o.Headless && (o.ScreenshotFile != null || o.BenchFrames != null))
             {
                 error.WriteLine("--screenshot and --bench-frames need a window; leave out --headless.");
+                return UsageError;
+            }
+            if (o.Hold != null && o.Autopilot)
+            {
+                error.WriteLine("--hold and --autopilot both drive the climb input; choose one.");
                 return UsageError;
             }
             if (o.Hold != null)

@@ -37,12 +37,13 @@ public static class DesktopLaunch
             },
         };
         // Scripted runs (demos, screenshots of play) replace or extend the real input.
-        var script = options.Hold != null ? InputScript.Parse(options.Hold) : null;
-        if (script != null || options.Autostart)
+        Action<InputState>? scripted = options.Hold != null ? InputScript.Parse(options.Hold).Feed
+            : options.Autopilot ? new Autopilot().Feed : null;
+        if (scripted != null || options.Autostart)
         {
             desktop.SampleInput = state =>
             {
-                if (script != null) script.Feed(state); else DesktopInput.Sample(state);
+                if (scripted != null) scripted(state); else DesktopInput.Sample(state);
                 if (options.Autostart && Time.FrameCount == 2 && Scene.Active != null) GameLauncher.PressPlay(Scene.Active);
             };
         }

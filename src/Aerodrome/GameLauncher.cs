@@ -64,6 +64,20 @@ public static class GameLauncher
     /// </remarks>
     private static void AddGameStats(FrameStats stats, float? ceilingHeight)
     {
+        var pools = new Dictionary<string, object>();
+        foreach (var kind in PoolStats.Kinds())
+        {
+            pools[kind.ToString()] = new Dictionary<string, int>
+            {
+                ["poolSize"] = PoolStats.PoolSize(kind),
+                ["limit"] = PoolStats.PoolLimit(kind),
+                ["mostActiveAtOnce"] = PoolStats.PeakActive(kind),
+                ["refused"] = PoolStats.Refusals(kind),
+            };
+        }
+        stats.Extra["pools"] = pools;
+        if (StageDirector.Instance != null) stats.Extra["day"] = StageDirector.Instance.CurrentStage + 1;
+
         var flight = PlayerFlight.Instance;
         if (flight == null) return;
         stats.Extra["maximumHeight"] = Math.Round(flight.MaxHeight, 4);
@@ -84,6 +98,7 @@ public static class GameLauncher
             if (above && ceilingHeight == null && PlayerFlight.Instance != null) ceilingHeight = PlayerFlight.Instance.Position.Y;
         };
         if (options.Hold != null) scene.SampleInput = InputScript.Parse(options.Hold).Feed;
+        if (options.Autopilot) scene.SampleInput = new Autopilot().Feed;
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();

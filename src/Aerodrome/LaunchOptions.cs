@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     /// <summary>Frame ranges over which the climb input is held, as "A-B[,C-D…]".</summary>
     public string? Hold { get; set; }
 
+    /// <summary>Let the autopilot fly (it keeps the plane in the air for long runs).</summary>
+    public bool Autopilot { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

@@ -84,7 +84,9 @@ public static class DesktopHost
             UpdateScreenSize();
 
             Raylib.BeginDrawing();
-            scene.RunFrame(frame == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            // A screenshot captures a given frame of play, so it runs at the headless host's fixed frame time.
+            bool fixedStep = frame == 0 || options.ScreenshotPath != null;
+            scene.RunFrame(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
             frame++;
             if (benchTotal > 0) sceneTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
 

@@ -34,6 +34,7 @@ public static class HudLayout
     public const float MaxHeightLineWidth = 0.08f;
     public const float MaxHeightLineDash = 0.6f;
     public static readonly Color MaxHeightLineColor = new(1f, 0.35f, 0.25f, 0.85f);
-    public static readonly Vector3 MaxHeightLabelOffset = new(-13.5f, 0.45f, 0f);
+    // right of the clock and below the line, clear of the armour row and the pause button
+    public static readonly Vector3 MaxHeightLabelOffset = new(3.5f, -1.0f, 0f);
     public const float MaxHeightLabelSize = 0.6f;
 }
