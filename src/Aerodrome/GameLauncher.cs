@@ -85,8 +85,26 @@ public static class GameLauncher
         if (ceilingHeight is float h) stats.Extra["heightWhenCeilingReached"] = Math.Round(h, 4);
     }
 
-    public static Scene BuildScene(LaunchOptions options) =>
-        GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+    public static Scene BuildScene(LaunchOptions options)
+    {
+        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
+        return scene;
+    }
+
+    /// <summary>When the first run begins, moves it on to the given day (once).</summary>
+    private static void SkipToDayWhenPlayStarts(int day)
+    {
+        Events.UIStateChanged? skip = null;
+        skip = state =>
+        {
+            if (state != MyEnums.UIState.GAMEPLAY || StageDirector.Instance == null) return;
+            Events.OnUIStateChanged -= skip;
+            for (int i = 1; i < day; i++) StageDirector.Instance.ManualIncreaseLevel();
+            Log.Info($"Started on day {day}.");
+        };
+        Events.OnUIStateChanged += skip;
+    }
 
     private static int RunHeadless(LaunchOptions options)
     {

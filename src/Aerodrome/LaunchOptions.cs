@@ -21,6 +21,9 @@ public sealed class LaunchOptions
     /// <summary>Let the autopilot fly (it keeps the plane in the air for long runs).</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>Start the first run on this day (1 to 20) instead of day 1: for trying out and measuring later days.</summary>
+    public int? StartDay { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
