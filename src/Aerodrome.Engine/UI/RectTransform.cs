@@ -227,4 +227,24 @@ public sealed class RectTransform : Component
         if (!Matrix3x2.Invert(toCanvas, out var inv)) return false;
         return rect.Contains(Vector2.Transform(canvasPoint, inv));
     }
+
+    /// <summary>
+    /// The rectangle and canvas transform of one node of a canvas tree: its own RectTransform's,
+    /// or its parent's passed through when it has none (the canvas root is the whole canvas).
+    /// </summary>
+    internal static void ResolveNode(GameObject go, bool isRoot, UiRect parentRect, Matrix3x2 parentToCanvas,
+        out UiRect rect, out Matrix3x2 toCanvas)
+    {
+        var rt = isRoot ? null : go.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            rt.ComputeLocal(parentRect, out rect, out var local);
+            toCanvas = local * parentToCanvas;
+        }
+        else
+        {
+            rect = parentRect;
+            toCanvas = parentToCanvas;
+        }
+    }
 }

@@ -188,19 +188,7 @@ public static class UiEventSystem
         if (!go.ActiveInHierarchy) return;
         if (!isRoot && go.GetComponent<Canvas>() != null) return; // a nested canvas is its own root
 
-        UiRect rect;
-        Matrix3x2 toCanvas;
-        var rt = isRoot ? null : go.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            rt.ComputeLocal(parentRect, out rect, out var local);
-            toCanvas = local * parentToCanvas;
-        }
-        else
-        {
-            rect = parentRect;
-            toCanvas = parentToCanvas;
-        }
+        RectTransform.ResolveNode(go, isRoot, parentRect, parentToCanvas, out var rect, out var toCanvas);
 
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)

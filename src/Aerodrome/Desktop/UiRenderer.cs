@@ -57,19 +57,7 @@ public static class UiRenderer
         if (!go.ActiveInHierarchy) return;
         if (!isRoot && go.GetComponent<Canvas>() != null) return; // drawn as a root of its own
 
-        UiRect rect;
-        Matrix3x2 toCanvas;
-        var rt = isRoot ? null : go.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            rt.ComputeLocal(parentRect, out rect, out var local);
-            toCanvas = local * parentToCanvas;
-        }
-        else
-        {
-            rect = parentRect;
-            toCanvas = parentToCanvas;
-        }
+        RectTransform.ResolveNode(go, isRoot, parentRect, parentToCanvas, out var rect, out var toCanvas);
 
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
