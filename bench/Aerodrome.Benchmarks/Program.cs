@@ -14,18 +14,19 @@ namespace Aerodrome.Benchmarks;
 public static class Program
 {
     private const float Dt = 0.02f;
+    private const int KickPeriod = 100;   // 2 s
 
     public static int Main(string[] args)
     {
         int steps = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 2000;
         Console.WriteLine($"Physics step, {steps} measured steps per size (after 500 warm-up steps)");
-        Console.WriteLine("colliders  mean ms  median ms  p95 ms  bytes/step (all, 2nd half)  pairs  asleep  fell");
+        Console.WriteLine("colliders  mean ms  median ms  p95 ms  bytes/step (all, 2nd half)  pairs  asleep  fell  ray us  sphere us");
         double ms400 = 0, ms1600 = 0;
         Run(400, 500);   // compile everything before measuring
         foreach (int n in new[] { 100, 400, 1600 })
         {
             var r = Run(n, steps);
-            Console.WriteLine($"{n,9}  {r.MeanMs,7:F4}  {r.MedianMs,9:F4}  {r.P95Ms,6:F4}  {r.BytesPerStep,14:F1} {r.SteadyBytesPerStep,10:F1}  {r.Pairs,5}  {r.Asleep,6}  {r.Fell,4}");
+            Console.WriteLine($"{n,9}  {r.MeanMs,7:F4}  {r.MedianMs,9:F4}  {r.P95Ms,6:F4}  {r.BytesPerStep,14:F1} {r.SteadyBytesPerStep,10:F1}  {r.Pairs,5}  {r.Asleep,6}  {r.Fell,4}  {r.RayUs,6:F3}  {r.SphereUs,9:F3}");
             if (n == 400) ms400 = r.MedianMs;
             if (n == 1600) ms1600 = r.MedianMs;
         }
@@ -33,7 +34,8 @@ public static class Program
         return 0;
     }
 
-    private readonly record struct Result(double MeanMs, double MedianMs, double P95Ms, double BytesPerStep, double SteadyBytesPerStep, int Pairs, int Asleep, int Fell);
+    private readonly record struct Result(double MeanMs, double MedianMs, double P95Ms, double BytesPerStep, double SteadyBytesPerStep, int Pairs, int Asleep, int Fell,
+        double RayUs, double SphereUs);
 
     private static Result Run(int count, int steps)
     {
@@ -105,10 +107,13 @@ public static class Program
                 if (p.X < 0) rb.Position = new Vector3(length, p.Y, 0);
                 else rb.MovePosition(p - new Vector3(speeds[i] * Dt, 0, 0));
             }
-            // Keep some debris in motion, as explosions would.
-            for (int k = 0; k < 2; k++)
+            // Keep some debris in motion, as explosions would: each piece is kicked once every
+            // KickPeriod steps, so the same share of it is in motion at every size. (Kicking a fixed
+            // number per step instead kicks small strips' pieces so often that they fly off for good,
+            // and a stride sharing a factor with the count only ever kicks some of them.)
+            for (int i = step % KickPeriod; i < debris.Count; i += KickPeriod)
             {
-                var rb = debris[(step * 7 + k * 13) % debris.Count];
+                var rb = debris[i];
                 rb.AddForce(new Vector3(Aerodrome.Engine.Random.Range(-3f, 3f), Aerodrome.Engine.Random.Range(4f, 8f), 0), ForceMode.VelocityChange);
                 rb.AddTorque(new Vector3(0, 0, Aerodrome.Engine.Random.Range(-5f, 5f)), ForceMode.VelocityChange);
             }
@@ -134,6 +139,25 @@ public static class Program
         long allocated = end - before;
         long steady = end - half;
 
+        // Aim rays (30 units ahead, either way) and blast spheres at points along the strip.
+        const int queries = 4000;
+        var found = new List<Collider>(64);
+        double rayUs = 0, sphereUs = 0;
+        for (int pass = 0; pass < 2; pass++)   // the first pass warms the query code up
+        {
+            sw.Restart();
+            for (int i = 0; i < queries; i++)
+            {
+                var from = new Vector3(length * ((i * 0.618034f) % 1f), 2f + i % 8, 0);
+                world.Raycast(from, new Vector3((i & 1) == 0 ? 1 : -1, -0.1f, 0), out _, 30f);
+            }
+            rayUs = sw.Elapsed.TotalMilliseconds * 1000 / queries;
+            sw.Restart();
+            for (int i = 0; i < queries; i++)
+                world.OverlapSphere(new Vector3(length * ((i * 0.618034f) % 1f), 1f + i % 6, 0), 3f, found);
+            sphereUs = sw.Elapsed.TotalMilliseconds * 1000 / queries;
+        }
+
         int asleep = 0;
         int fell = 0;
         foreach (var rb in debris)
@@ -146,6 +170,6 @@ public static class Program
         mean /= steps;
         Array.Sort(times);
         return new Result(mean, times[steps / 2], times[(int)(steps * 0.95)], (double)allocated / steps, (double)steady / (steps - steps / 2),
-            world.PairCount, asleep, fell);
+            world.PairCount, asleep, fell, rayUs, sphereUs);
     }
 }

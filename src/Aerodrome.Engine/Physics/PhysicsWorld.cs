@@ -18,11 +18,13 @@ public sealed class PhysicsWorld
     private const int MaxSweepSamples = 64;
     private const float MinThickness = 0.01f;
 
+    private const byte HasBodyFlag = 1, DynamicFlag = 2, TriggerFlag = 4;
+
     private struct Proxy
     {
         public Vector3 Min, Max;
         public Collider Collider;
-        public bool HasBody;
+        public byte Flags;   // HasBodyFlag | DynamicFlag | TriggerFlag, refreshed every step
     }
 
     private struct Manifold
@@ -35,10 +37,19 @@ public sealed class PhysicsWorld
 
     private struct Contact
     {
-        public Rigidbody? A, B;
+        public int A, B;   // solver body slots; 0 is the immovable world
         public Vector3 RA, RB, Normal, T1, T2;
+        // Per direction (normal, T1, T2): lever arm cross direction, and the spin one unit of impulse gives.
+        public Vector3 AN, A1, A2, BN, B1, B2, WAN, WA1, WA2, WBN, WB1, WB2;
         public float NormalMass, T1Mass, T2Mass, Bias, Friction;
         public float Pn, Pt1, Pt2;
+    }
+
+    /// <summary>A body's velocity and mass terms, copied out for the solver so its passes stay in one array.</summary>
+    private struct SolverBody
+    {
+        public Vector3 V, W, LinMask, I0, I1, I2;
+        public float InvMass;
     }
 
     private enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
@@ -65,13 +76,16 @@ public sealed class PhysicsWorld
     private int _manifoldCount;
     private Contact[] _contacts = new Contact[256];
     private int _contactCount;
+    private SolverBody[] _solverBodies = new SolverBody[64];
+    private Rigidbody?[] _solverOwners = new Rigidbody?[64];
+    private int _solverCount = 1;
+    private int _pairObjects;
     private PendingEvent[] _events = new PendingEvent[64];
     private int _eventCount;
     private int _nextId = 1;
     private int _stepIndex;
     private int _syncedStep = -1, _syncedFrame = -1;
 
-    internal static readonly long[] Prof = new long[40];
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
     public int ColliderCount => _colliders.Count;
@@ -93,10 +107,39 @@ public sealed class PhysicsWorld
         SetBody(c, FindBody(c, null, true));
         RefreshShape(c, true);
         if (_proxyCount == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
-        _proxies[_proxyCount] = new Proxy { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c, HasBody = c.Body != null };
+        _proxies[_proxyCount] = new Proxy { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c, Flags = FlagsOf(c) };
         c.ProxyIndex = _proxyCount++;
         _widestProxy = MathF.Max(_widestProxy, c.Shape.Max.X - c.Shape.Min.X);
         _sortDirty = true;
+        if (_colliders.Count > _pairObjects) Reserve(Math.Max(_colliders.Count, _pairObjects + _pairObjects / 2));
+    }
+
+    /// <summary>
+    /// Pair objects, the pair table and the per-step arrays sized for this many simultaneous pairs,
+    /// so that a busy moment in play does not allocate (or resize the table) in the middle of a step.
+    /// </summary>
+    private void Reserve(int pairs)
+    {
+        _pairMap.EnsureCapacity(pairs);
+        _pairs.EnsureCapacity(pairs);
+        _exited.EnsureCapacity(pairs);
+        _pairPool.EnsureCapacity(pairs);
+        while (_pairObjects < pairs)
+        {
+            _pairPool.Push(new ContactPair());
+            _pairObjects++;
+        }
+        if (_events.Length < pairs) Array.Resize(ref _events, pairs);
+        if (_manifolds.Length < pairs) Array.Resize(ref _manifolds, pairs);
+        if (_contacts.Length < 2 * pairs) Array.Resize(ref _contacts, 2 * pairs);
+    }
+
+    private static byte FlagsOf(Collider c)
+    {
+        int f = c.IsTrigger ? TriggerFlag : 0;
+        var b = c.Body;
+        if (b != null) f |= b.IsKinematic ? HasBodyFlag : HasBodyFlag | DynamicFlag;
+        return (byte)f;
     }
 
     internal void Unregister(Collider c)
@@ -149,6 +192,11 @@ public sealed class PhysicsWorld
         b.SleepTimer = 0;
         b.InertiaDirty = true;
         b.Thickness = float.PositiveInfinity;
+        if (_solverBodies.Length <= _bodies.Count)
+        {
+            Array.Resize(ref _solverBodies, _bodies.Count * 2);
+            Array.Resize(ref _solverOwners, _bodies.Count * 2);
+        }
         // Colliders below it that were static (or on a farther body) now move with it.
         _scratch.Clear();
         b.GameObject.GetComponentsInChildren(_scratch);
@@ -203,7 +251,7 @@ public sealed class PhysicsWorld
             body.Attached.Add(c);
             body.InertiaDirty = true;
         }
-        if (c.ProxyIndex >= 0) _proxies[c.ProxyIndex].HasBody = body != null;
+        if (c.ProxyIndex >= 0) _proxies[c.ProxyIndex].Flags = FlagsOf(c);
     }
 
     // ===================== step =====================
@@ -215,43 +263,31 @@ public sealed class PhysicsWorld
         _stepIndex++;
         var gravity = Physics.Gravity;
 
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < _bodies.Count; i++) Integrate(_bodies[i], dt, gravity);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncColliders(true);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         SortProxies();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.Fast && !b.IsKinematic && !b.Sleeping) { SweepBody(b); Prof[20]++; }
+            if (b.Fast && !b.IsKinematic && !b.Sleeping) SweepBody(b);
         }
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _manifoldCount = 0;
         _contactCount = 0;
         Span<ContactPt> pts = stackalloc ContactPt[Geometry.MaxContacts];
         FindPairs(pts);
-        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         PrepareContacts(dt);
-        for (int it = 0; it < SolverIterations; it++) { Prof[21]++;
-            if (SolveContacts() < ConvergedImpulse) break; }
-        for (int i = 0; i < _contactCount; i++) _contacts[i] = default;
+        for (int it = 0; it < SolverIterations; it++)
+            if (SolveContacts() < ConvergedImpulse) break;
+        StoreSolvedVelocities();
         CorrectPositions();
-        Prof[22] += _contactCount; Prof[23] += _manifoldCount;
-        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i], dt);
         for (int i = 0; i < _manifoldCount; i++) _manifolds[i] = default;
-        long t7 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         CollectEvents();
         DeliverEvents();
-        long t8 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof[0]+=t1-t0;Prof[1]+=t2-t1;Prof[2]+=t3-t2;Prof[3]+=t4-t3;Prof[4]+=t5-t4;Prof[5]+=t6-t5;Prof[6]+=t7-t6;Prof[7]+=t8-t7;Prof[9]++;
-        for (int i = 0; i < _bodies.Count; i++) if (!_bodies[i].IsKinematic && !_bodies[i].Sleeping) Prof[24]++;
     }
 
     private void Integrate(Rigidbody b, float dt, Vector3 gravity)
@@ -296,10 +332,10 @@ public sealed class PhysicsWorld
 
         if (b.Sleeping)
         {
+            // Still asleep, so nothing moved it: its transform already holds its pose.
             b.V = b.W = Vector3.Zero;
             b.ForceAcc = b.AccelAcc = b.TorqueAcc = b.AngAccelAcc = Vector3.Zero;
             b.SolverInvMass = 0;
-            WritePose(b);
             return;
         }
 
@@ -412,6 +448,10 @@ public sealed class PhysicsWorld
         if (stepping)
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].Thickness = float.PositiveInfinity;
 
+        // One pass over the colliders (each object is visited once per step: with a few thousand
+        // of them that is what the step's time goes on), writing the proxies in place.
+        var proxies = _proxies;
+        float widest = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -422,7 +462,13 @@ public sealed class PhysicsWorld
                 SetBody(c, FindBody(c, null, true));
             }
             RefreshShape(c, false);
-            if (stepping && c.Body != null) c.Body.Thickness = MathF.Min(c.Body.Thickness, MathF.Max(c.Shape.Thickness, MinThickness));
+            var body = c.Body;
+            if (stepping && body != null) body.Thickness = MathF.Min(body.Thickness, MathF.Max(c.Shape.Thickness, MinThickness));
+            ref var p = ref proxies[c.ProxyIndex];
+            p.Min = c.Shape.Min;
+            p.Max = c.Shape.Max;
+            p.Flags = FlagsOf(c);
+            widest = MathF.Max(widest, p.Max.X - p.Min.X);
         }
 
         if (stepping)
@@ -431,23 +477,18 @@ public sealed class PhysicsWorld
                 var b = _bodies[i];
                 b.SweepDelta = b.SweepStart - b.Pos;
                 b.Fast = !float.IsPositiveInfinity(b.Thickness) && b.SweepDelta.LengthSquared() > b.Thickness * b.Thickness;
+                if (!b.Fast) continue;
+                // A fast body's proxies cover its whole path this step.
+                for (int k = 0; k < b.Attached.Count; k++)
+                {
+                    ref var p = ref proxies[b.Attached[k].ProxyIndex];
+                    p.Min = Vector3.Min(p.Min, p.Min + b.SweepDelta);
+                    p.Max = Vector3.Max(p.Max, p.Max + b.SweepDelta);
+                    widest = MathF.Max(widest, p.Max.X - p.Min.X);
+                }
             }
 
-        _widestProxy = 0;
-        for (int i = 0; i < _proxyCount; i++)
-        {
-            ref var p = ref _proxies[i];
-            var c = p.Collider;
-            p.Min = c.Shape.Min;
-            p.Max = c.Shape.Max;
-            p.HasBody = c.Body != null;
-            if (stepping && c.Body != null && c.Body.Fast)
-            {
-                p.Min = Vector3.Min(p.Min, p.Min + c.Body.SweepDelta);
-                p.Max = Vector3.Max(p.Max, p.Max + c.Body.SweepDelta);
-            }
-            _widestProxy = MathF.Max(_widestProxy, p.Max.X - p.Min.X);
-        }
+        _widestProxy = widest;
         _sortDirty = true;
     }
 
@@ -476,7 +517,7 @@ public sealed class PhysicsWorld
             {
                 a[j + 1] = a[j];
                 a[j + 1].Collider.ProxyIndex = j + 1;
-                j--; Prof[29]++;
+                j--;
             }
             a[j + 1] = item;
             item.Collider.ProxyIndex = j + 1;
@@ -507,7 +548,6 @@ public sealed class PhysicsWorld
             {
                 ref var p = ref _proxies[i];
                 if (p.Min.X > sweptMax.X) break;
-                Prof[27]++;
                 var c = p.Collider;
                 if (c.IsTrigger || c.Body == b) continue;
                 if (p.Min.X > sweptMax.X || p.Max.X < sweptMin.X || p.Min.Y > sweptMax.Y || p.Max.Y < sweptMin.Y ||
@@ -565,11 +605,10 @@ public sealed class PhysicsWorld
             {
                 ref var pj = ref a[j];
                 if (pj.Min.X > maxX) break;
-                Prof[25]++;
-                if (!pi.HasBody && !pj.HasBody) continue;
-                Prof[26]++;
+                int flags = pi.Flags | pj.Flags;
+                // Static with static, and solid pairs with no dynamic side, never report.
+                if ((flags & HasBodyFlag) == 0 || (flags & (DynamicFlag | TriggerFlag)) == 0) continue;
                 if (pi.Min.Y > pj.Max.Y || pi.Max.Y < pj.Min.Y || pi.Min.Z > pj.Max.Z || pi.Max.Z < pj.Min.Z) continue;
-                Prof[28]++;
                 TestPair(pi.Collider, pj.Collider, pts);
             }
         }
@@ -625,11 +664,12 @@ public sealed class PhysicsWorld
         _manifolds[_manifoldCount++] = new Manifold { A = ba, B = bb, Normal = normal, Depth = depth, First = _contactCount, Count = count };
         float friction = (a.Friction + b.Friction) * 0.5f;
         float bounce = MathF.Max(a.Bounciness, b.Bounciness);
+        int slotA = SolverSlot(ba), slotB = SolverSlot(bb);
         for (int k = 0; k < count; k++)
         {
             ref var c = ref _contacts[_contactCount++];
-            c.A = ba;
-            c.B = bb;
+            c.A = slotA;
+            c.B = slotB;
             c.Normal = normal;
             c.RA = ba == null ? Vector3.Zero : pts[k].Point - ba.Pos;
             c.RB = bb == null ? Vector3.Zero : pts[k].Point - bb.Pos;
@@ -683,7 +723,8 @@ public sealed class PhysicsWorld
         if (trigger) key |= long.MinValue;
         if (!_pairMap.TryGetValue(key, out var pair))
         {
-            pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+            if (_pairPool.Count == 0) Reserve(_pairObjects + _pairObjects / 2 + 16);
+            pair = _pairPool.Pop();
             pair.A = a;
             pair.B = b;
             pair.IdA = a.RegistrationId;
@@ -700,40 +741,66 @@ public sealed class PhysicsWorld
 
     // ===================== solver =====================
 
-    private static Vector3 VelocityAt(Rigidbody? b, Vector3 r) => b == null ? Vector3.Zero : b.V + Vector3.Cross(b.W, r);
-
-    private static float InvMassAlong(Rigidbody? b, Vector3 r, Vector3 n)
+    /// <summary>The body's place in this step's solver arrays (0, the immovable world, for none).</summary>
+    private int SolverSlot(Rigidbody? b)
     {
-        if (b == null || b.SolverInvMass == 0) return 0;
-        var rn = Vector3.Cross(r, n);
-        return b.SolverInvMass * Vector3.Dot(n, n * b.LinMask) + Vector3.Dot(rn, b.ApplyInvInertia(rn));
+        if (b == null) return 0;
+        int slot = b.SolverSlot;
+        if (b.SolverStep == _stepIndex && slot < _solverCount && _solverOwners[slot] == b) return slot;
+        slot = _solverCount++;
+        b.SolverStep = _stepIndex;
+        b.SolverSlot = slot;
+        _solverOwners[slot] = b;
+        return slot;
     }
 
-    private static void ApplyImpulse(Rigidbody? b, Vector3 r, Vector3 impulse)
+    private static Vector3 VelocityAt(in SolverBody b, Vector3 r) => b.V + Vector3.Cross(b.W, r);
+
+    private static Vector3 Spin(in SolverBody b, Vector3 t) => new(Vector3.Dot(b.I0, t), Vector3.Dot(b.I1, t), Vector3.Dot(b.I2, t));
+
+    /// <summary>Inverse effective mass along <paramref name="n"/>, and the lever and spin terms the passes reuse.</summary>
+    private static float InvMassAlong(in SolverBody b, Vector3 r, Vector3 n, out Vector3 lever, out Vector3 spin)
     {
-        if (b == null || b.SolverInvMass == 0) return;
-        b.V += impulse * (b.SolverInvMass * b.LinMask);
-        b.W += b.ApplyInvInertia(Vector3.Cross(r, impulse));
+        lever = Vector3.Cross(r, n);
+        spin = Spin(b, lever);
+        return b.InvMass * Vector3.Dot(n, n * b.LinMask) + Vector3.Dot(lever, spin);
     }
 
     private void PrepareContacts(float dt)
     {
         _ = dt;
+        // Bodies the solver cannot move (kinematic, asleep) get zero mass terms, so impulses leave them be.
+        _solverBodies[0] = default;
+        for (int i = 1; i < _solverCount; i++)
+        {
+            var b = _solverOwners[i]!;
+            ref var sb = ref _solverBodies[i];
+            sb.V = b.V;
+            sb.W = b.W;
+            sb.LinMask = b.LinMask;
+            sb.InvMass = b.SolverInvMass;
+            if (b.SolverInvMass == 0) sb.I0 = sb.I1 = sb.I2 = Vector3.Zero;
+            else { sb.I0 = b.InvIRow0; sb.I1 = b.InvIRow1; sb.I2 = b.InvIRow2; }
+        }
+
+        var bodies = _solverBodies;
         for (int i = 0; i < _contactCount; i++)
         {
             ref var c = ref _contacts[i];
+            ref var ba = ref bodies[c.A];
+            ref var bb = ref bodies[c.B];
             var n = c.Normal;
             var t1 = Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
             t1 = Vector3.Normalize(t1);
             c.T1 = t1;
             c.T2 = Vector3.Cross(n, t1);
-            float kn = InvMassAlong(c.A, c.RA, n) + InvMassAlong(c.B, c.RB, n);
-            float k1 = InvMassAlong(c.A, c.RA, c.T1) + InvMassAlong(c.B, c.RB, c.T1);
-            float k2 = InvMassAlong(c.A, c.RA, c.T2) + InvMassAlong(c.B, c.RB, c.T2);
+            float kn = InvMassAlong(ba, c.RA, n, out c.AN, out c.WAN) + InvMassAlong(bb, c.RB, n, out c.BN, out c.WBN);
+            float k1 = InvMassAlong(ba, c.RA, c.T1, out c.A1, out c.WA1) + InvMassAlong(bb, c.RB, c.T1, out c.B1, out c.WB1);
+            float k2 = InvMassAlong(ba, c.RA, c.T2, out c.A2, out c.WA2) + InvMassAlong(bb, c.RB, c.T2, out c.B2, out c.WB2);
             c.NormalMass = kn > 0 ? 1f / kn : 0;
             c.T1Mass = k1 > 0 ? 1f / k1 : 0;
             c.T2Mass = k2 > 0 ? 1f / k2 : 0;
-            float vn = Vector3.Dot(VelocityAt(c.A, c.RA) - VelocityAt(c.B, c.RB), n);
+            float vn = Vector3.Dot(VelocityAt(ba, c.RA) - VelocityAt(bb, c.RB), n);
             c.Bias = vn < -BounceThreshold ? -c.Bias * vn : 0;
         }
     }
@@ -742,36 +809,61 @@ public sealed class PhysicsWorld
     private float SolveContacts()
     {
         float largest = 0;
+        var bodies = _solverBodies;
         for (int i = 0; i < _contactCount; i++)
         {
             ref var c = ref _contacts[i];
             if (c.NormalMass == 0) continue;
-            var vr = VelocityAt(c.A, c.RA) - VelocityAt(c.B, c.RB);
+            ref var ba = ref bodies[c.A];
+            ref var bb = ref bodies[c.B];
+            var linA = ba.InvMass * ba.LinMask;
+            var linB = bb.InvMass * bb.LinMask;
+            // Relative velocity along a direction t at the contact: (vA - vB)·t + wA·(rA×t) - wB·(rB×t).
+            var dv = ba.V - bb.V;
             float maxF = c.Friction * c.Pn;
 
-            float l1 = -Vector3.Dot(vr, c.T1) * c.T1Mass;
+            float l1 = -(Vector3.Dot(dv, c.T1) + Vector3.Dot(ba.W, c.A1) - Vector3.Dot(bb.W, c.B1)) * c.T1Mass;
             float p1 = Math.Clamp(c.Pt1 + l1, -maxF, maxF);
             l1 = p1 - c.Pt1;
             c.Pt1 = p1;
-            float l2 = -Vector3.Dot(vr, c.T2) * c.T2Mass;
+            float l2 = -(Vector3.Dot(dv, c.T2) + Vector3.Dot(ba.W, c.A2) - Vector3.Dot(bb.W, c.B2)) * c.T2Mass;
             float p2 = Math.Clamp(c.Pt2 + l2, -maxF, maxF);
             l2 = p2 - c.Pt2;
             c.Pt2 = p2;
             var ft = c.T1 * l1 + c.T2 * l2;
-            ApplyImpulse(c.A, c.RA, ft);
-            ApplyImpulse(c.B, c.RB, -ft);
+            ba.V += ft * linA;
+            ba.W += c.WA1 * l1 + c.WA2 * l2;
+            bb.V -= ft * linB;
+            bb.W -= c.WB1 * l1 + c.WB2 * l2;
 
-            vr = VelocityAt(c.A, c.RA) - VelocityAt(c.B, c.RB);
-            float ln = -(Vector3.Dot(vr, c.Normal) - c.Bias) * c.NormalMass;
+            float vn = Vector3.Dot(ba.V - bb.V, c.Normal) + Vector3.Dot(ba.W, c.AN) - Vector3.Dot(bb.W, c.BN);
+            float ln = -(vn - c.Bias) * c.NormalMass;
             float pn = MathF.Max(c.Pn + ln, 0);
             ln = pn - c.Pn;
             c.Pn = pn;
-            var fn = c.Normal * ln;
-            ApplyImpulse(c.A, c.RA, fn);
-            ApplyImpulse(c.B, c.RB, -fn);
+            ba.V += c.Normal * (ln * linA);
+            ba.W += c.WAN * ln;
+            bb.V -= c.Normal * (ln * linB);
+            bb.W -= c.WBN * ln;
             largest = MathF.Max(largest, MathF.Max(MathF.Abs(ln), MathF.Max(MathF.Abs(l1), MathF.Abs(l2))));
         }
         return largest;
+    }
+
+    /// <summary>Solved velocities back onto the bodies the solver could move.</summary>
+    private void StoreSolvedVelocities()
+    {
+        for (int i = 1; i < _solverCount; i++)
+        {
+            var b = _solverOwners[i]!;
+            if (_solverBodies[i].InvMass > 0)
+            {
+                b.V = _solverBodies[i].V;
+                b.W = _solverBodies[i].W;
+            }
+            _solverOwners[i] = null;
+        }
+        _solverCount = 1;
     }
 
     private void CorrectPositions()
@@ -922,21 +1014,53 @@ public sealed class PhysicsWorld
         float best = maxDistance;
         bool found = false;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
-        for (int i = 0; i < _proxyCount; i++)
+        float x0 = origin.X;
+        // Walk the sorted proxies from the ray's start along its x direction, only as far as the ray
+        // (shortened by every hit) still reaches.
+        if (d.X >= 0)
         {
-            ref var p = ref _proxies[i];
-            // Proxies are sorted by min x: nothing further along can be reached once past the ray's x range.
-            float reachX = d.X > 0 ? origin.X + d.X * best : origin.X;
-            if (!float.IsNaN(reachX) && p.Min.X > reachX) break;
-            var c = p.Collider;
-            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (!RayHitsAabb(origin, inv, c.Shape.Min, c.Shape.Max, best)) continue;
-            if (!Geometry.Raycast(c.Shape, origin, d, best, out var t, out var n)) continue;
-            best = t;
-            found = true;
-            hit = new RaycastHit { Collider = c, Distance = t, Point = origin + d * t, Normal = n };
+            for (int i = FirstProxyReaching(x0); i < _proxyCount; i++)
+            {
+                ref var p = ref _proxies[i];
+                if (d.X > 0 ? p.Min.X > x0 + d.X * best : p.Min.X > x0) break;
+                if (p.Max.X < x0) continue;
+                TestRay(p.Collider, origin, d, inv, layerMask, ref best, ref found, ref hit);
+            }
+        }
+        else
+        {
+            for (int i = LastProxyFrom(x0); i >= 0; i--)
+            {
+                ref var p = ref _proxies[i];
+                float reach = x0 + d.X * best;
+                if (p.Min.X + _widestProxy < reach) break;   // nothing before it gets that far right
+                if (p.Max.X < reach) continue;
+                TestRay(p.Collider, origin, d, inv, layerMask, ref best, ref found, ref hit);
+            }
         }
         return found;
+    }
+
+    private static void TestRay(Collider c, Vector3 origin, Vector3 d, Vector3 inv, int layerMask, ref float best, ref bool found, ref RaycastHit hit)
+    {
+        if ((layerMask & (1 << c.GameObject.Layer)) == 0) return;
+        if (!RayHitsAabb(origin, inv, c.Shape.Min, c.Shape.Max, best)) return;
+        if (!Geometry.Raycast(c.Shape, origin, d, best, out var t, out var n)) return;
+        best = t;
+        found = true;
+        hit = new RaycastHit { Collider = c, Distance = t, Point = origin + d * t, Normal = n };
+    }
+
+    /// <summary>Index of the last sorted proxy that starts at or before <paramref name="x"/> (-1 for none).</summary>
+    private int LastProxyFrom(float x)
+    {
+        int lo = 0, hi = _proxyCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_proxies[mid].Min.X <= x) lo = mid + 1; else hi = mid;
+        }
+        return lo - 1;
     }
 
     private static bool RayHitsAabb(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxT)

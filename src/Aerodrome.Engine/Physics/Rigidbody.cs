@@ -64,6 +64,7 @@ public sealed class Rigidbody : Component
     internal bool Fast;
     internal Vector3 SweepDelta;                     // start of this step's path minus its end
     internal float Thickness;
+    internal int SolverSlot, SolverStep;             // this step's place in the world's solver arrays
 
     public float Mass
     {
