@@ -53,6 +53,40 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void The_game_opens_in_a_window_and_flies_a_scripted_start()
+    {
+        if (!HasDisplay)
+        {
+            output.WriteLine("No DISPLAY: the window smoke test needs an X server (run under xvfb-run).");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("aerodrome-game-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "play.png");
+            var (code, log) = RunProgram(new[]
+            {
+                "--screenshot", png, "--frames", "400", "--autostart", "--autopilot", "--no-msaa",
+                "--save-dir", dir.FullName, "--reset-save", "--seed", "3",
+            });
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            var image = Png.Read(File.ReadAllBytes(png));
+            Assert.Equal(1280, image.Width);
+            var sky = image.Average(0, 120, 1280, 4);
+            Assert.True(sky.B > sky.R + 30, $"top rows are {sky}");
+            Assert.True(image.DistinctColors(step: 7) > 300, "the frame looks blank");
+            var gameLog = File.ReadAllText(Path.Combine(dir.FullName, "aerodrome.log"));
+            Assert.Contains("activating flight", gameLog);
+            Assert.DoesNotContain("Exception", gameLog);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     private static (int code, string log) RunProgram(IEnumerable<string> args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Aerodrome.dll");
