@@ -10,6 +10,8 @@ public static class DesktopLaunch
     public static int Run(LaunchOptions options)
     {
         Application.IsHeadless = false;
+        // The sounds and songs take a moment to synthesize: start while the window opens.
+        _ = Game.Authoring.SoundBank.Shared;
         bool bench = options.BenchFrames != null;
         var desktop = new DesktopOptions
         {

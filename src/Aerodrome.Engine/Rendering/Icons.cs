@@ -31,7 +31,8 @@ public static class Icons
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var image)) return image;
-            image = build().Rasterize(Size, Size);
+            // Painting takes a while; it runs in the background from here until the image is first drawn.
+            image = build().RasterizeInBackground(Size, Size);
             Cache[name] = image;
             return image;
         }

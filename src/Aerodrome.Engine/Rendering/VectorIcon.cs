@@ -5,6 +5,9 @@ public sealed class IconImage
 {
     private static int _nextId;
 
+    private byte[]? _pixels;
+    private readonly Task<byte[]>? _rendering;
+
     public IconImage(string name, int width, int height, byte[] pixels)
     {
         if (pixels.Length != width * height * 4) throw new ArgumentException("Pixels must hold width × height × 4 bytes.");
@@ -12,15 +15,36 @@ public sealed class IconImage
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
     }
+
+    /// <summary>An image painted in the background; reading <see cref="Pixels"/> waits only if it is not done yet.</summary>
+    public IconImage(string name, int width, int height, Func<byte[]> paint)
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        Name = name;
+        Width = width;
+        Height = height;
+        _rendering = Task.Run(paint);
+    }
+
+    public bool IsReady => _pixels != null || _rendering!.IsCompleted;
 
     /// <summary>Unique per image; hosts cache their texture by it.</summary>
     public int Id { get; }
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels != null) return _pixels;
+            var pixels = _rendering!.GetAwaiter().GetResult();
+            if (pixels.Length != Width * Height * 4) throw new InvalidOperationException($"{Name}: painted the wrong number of pixels.");
+            return _pixels = pixels;
+        }
+    }
 
     public Color GetPixel(int x, int y)
     {
@@ -81,7 +105,13 @@ public sealed class VectorIcon
     }
 
     /// <summary>Paints the shapes into a new image; <paramref name="samples"/>² samples per pixel.</summary>
-    public IconImage Rasterize(int width, int height, int samples = 4)
+    public IconImage Rasterize(int width, int height, int samples = 4) => new(Name, width, height, Paint(width, height, samples));
+
+    /// <summary>As <see cref="Rasterize"/>, painted in the background.</summary>
+    public IconImage RasterizeInBackground(int width, int height, int samples = 4) =>
+        new(Name, width, height, () => Paint(width, height, samples));
+
+    private byte[] Paint(int width, int height, int samples)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         samples = Math.Clamp(samples, 1, 8);
@@ -91,26 +121,9 @@ public sealed class VectorIcon
         {
             int x0 = Math.Max(0, (int)MathF.Floor(s.Min.X * width)), x1 = Math.Min(width - 1, (int)MathF.Ceiling(s.Max.X * width));
             int y0 = Math.Max(0, (int)MathF.Floor(s.Min.Y * height)), y1 = Math.Min(height - 1, (int)MathF.Ceiling(s.Max.Y * height));
-            for (int py = y0; py <= y1; py++)
-            for (int px = x0; px <= x1; px++)
-            {
-                int hits = 0;
-                for (int sy = 0; sy < samples; sy++)
-                for (int sx = 0; sx < samples; sx++)
-                {
-                    float u = (px + (sx + 0.5f) / samples) / width;
-                    float v = (py + (sy + 0.5f) / samples) / height;
-                    if (s.Contains(new Vector2(u, v))) hits++;
-                }
-                if (hits == 0) continue;
-                float a = s.Color.A * hits * inv;
-                int i = (py * width + px) * 4;
-                float k = 1f - a;
-                rgba[i] = s.Color.R * a + rgba[i] * k;
-                rgba[i + 1] = s.Color.G * a + rgba[i + 1] * k;
-                rgba[i + 2] = s.Color.B * a + rgba[i + 2] * k;
-                rgba[i + 3] = a + rgba[i + 3] * k;
-            }
+            if (y1 < y0) continue;
+            // Rows are independent (shapes still paint in order), so they are shared out over the cores.
+            Parallel.For(y0, y1 + 1, py => PaintRow(s, py, x0, x1, width, height, samples, inv, rgba));
         }
         var bytes = new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i += 4)
@@ -122,7 +135,30 @@ public sealed class VectorIcon
             bytes[i + 2] = ToByte(rgba[i + 2] / a);
             bytes[i + 3] = ToByte(a);
         }
-        return new IconImage(Name, width, height, bytes);
+        return bytes;
+    }
+
+    private static void PaintRow(Shape s, int py, int x0, int x1, int width, int height, int samples, float inv, float[] rgba)
+    {
+        for (int px = x0; px <= x1; px++)
+        {
+            int hits = 0;
+            for (int sy = 0; sy < samples; sy++)
+            for (int sx = 0; sx < samples; sx++)
+            {
+                float u = (px + (sx + 0.5f) / samples) / width;
+                float v = (py + (sy + 0.5f) / samples) / height;
+                if (s.Contains(new Vector2(u, v))) hits++;
+            }
+            if (hits == 0) continue;
+            float a = s.Color.A * hits * inv;
+            int i = (py * width + px) * 4;
+            float k = 1f - a;
+            rgba[i] = s.Color.R * a + rgba[i] * k;
+            rgba[i + 1] = s.Color.G * a + rgba[i + 1] * k;
+            rgba[i + 2] = s.Color.B * a + rgba[i + 2] * k;
+            rgba[i + 3] = a + rgba[i + 3] * k;
+        }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

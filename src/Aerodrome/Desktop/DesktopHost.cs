@@ -15,6 +15,8 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Func<Scene> buildScene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
+        var building = Task.Run(buildScene);
         if (!OpenWindow(options, out bool msaa))
         {
             Console.Error.WriteLine("Could not open a window (is a display available?).");
@@ -36,7 +38,7 @@ public static class DesktopHost
             UiRenderer.Init();
             options.AfterWindowOpened?.Invoke();
 
-            scene = buildScene();
+            scene = building.GetAwaiter().GetResult();
             var overlay = options.DrawOverlay ?? DrawInterface;
             var current = scene;
             current.Render = () =>
@@ -99,6 +101,7 @@ public static class DesktopHost
                 return 0;
             }
             Raylib.EndDrawing();
+            if (frame == 1) LogStartUp();
             if (options.MaxFrames is int max && frame >= max) return 0;
 
             if (benchTotal > 0)
@@ -112,6 +115,13 @@ public static class DesktopHost
             }
         }
         return 0;
+    }
+
+    /// <summary>How long the launch took, from the process start to the first frame on screen.</summary>
+    private static void LogStartUp()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Log.Info($"First frame on screen {(DateTime.UtcNow - started).TotalSeconds:0.00} s after launch.");
     }
 
     private static void PrintBench(double[] times, double[] sceneTimes, int warmup, bool msaa, SceneRenderer renderer)
