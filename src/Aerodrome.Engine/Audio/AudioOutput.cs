@@ -85,8 +85,9 @@ public sealed class NullAudioOutput : IAudioOutput
         public float Volume;
     }
 
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
+    // Sized for the busiest moments of play, so that the tables do not grow mid-run.
+    private readonly Dictionary<int, Voice> _voices = new(64);
+    private readonly List<int> _finished = new(64);
     private int _nextId = 1;
 
     public bool IsAudible => false;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Aerodrome.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -12,8 +14,9 @@ public static class Log
 {
     private const int MemoryLimit = 20000;
     private static readonly object Gate = new();
-    private static readonly List<LogLine> Memory = new();
+    private static readonly List<LogLine> Memory = new(MemoryLimit);
     private static StreamWriter? _file;
+    private static char[] _lineBuffer = new char[256];
 
     public static bool ConsoleEnabled { get; set; }
     public static string? FilePath { get; private set; }
@@ -46,12 +49,27 @@ public static class Log
         }
     }
 
-    private static string Format(LogLine l) => l.Level switch
+    /// <summary>"[frame] text", "[frame] warning: text" or "[frame] error: text", built in a reused buffer (valid until the next line).</summary>
+    private static ReadOnlySpan<char> Format(in LogLine l)
     {
-        LogLevel.Warning => $"[{l.Frame}] warning: {l.Text}",
-        LogLevel.Error => $"[{l.Frame}] error: {l.Text}",
-        _ => $"[{l.Frame}] {l.Text}",
-    };
+        var prefix = l.Level switch
+        {
+            LogLevel.Warning => "] warning: ",
+            LogLevel.Error => "] error: ",
+            _ => "] ",
+        };
+        int needed = 1 + 11 + prefix.Length + l.Text.Length;
+        if (_lineBuffer.Length < needed) _lineBuffer = new char[Math.Max(needed, _lineBuffer.Length * 2)];
+        var buffer = _lineBuffer.AsSpan();
+        buffer[0] = '[';
+        l.Frame.TryFormat(buffer[1..], out int digits, default, CultureInfo.InvariantCulture);
+        int n = 1 + digits;
+        prefix.CopyTo(buffer[n..]);
+        n += prefix.Length;
+        l.Text.CopyTo(buffer[n..]);
+        n += l.Text.Length;
+        return buffer[..n];
+    }
 
     /// <summary>Starts a fresh log file (one per launch), creating its folder.</summary>
     public static void OpenFile(string path)

@@ -54,6 +54,9 @@ public class SFXPlayer : Component
 
     public float SavedVolumeScaler;
 
+    // "played sfx <name>" for each clip played so far, so that a repeat builds no new string.
+    private readonly Dictionary<AudioClip, string> _playedLines = new(32, ReferenceEqualityComparer.Instance);
+
     protected override void Awake()
     {
         if (Singleton.AnotherIsLive(_instance, this))
@@ -141,8 +144,18 @@ public class SFXPlayer : Component
     {
         var src = _sFXPlayer;
         if (src == null || !src.Enabled) return;
-        Log.Info("played sfx " + clip.Name);
+        Log.Info(PlayedLine(clip));
         src.PlayOneShot(clip);
+    }
+
+    private string PlayedLine(AudioClip clip)
+    {
+        if (!_playedLines.TryGetValue(clip, out var line))
+        {
+            line = "played sfx " + clip.Name;
+            _playedLines[clip] = line;
+        }
+        return line;
     }
 
     public void PlayRandomSoundEffect(List<AudioClip> clips)

@@ -117,7 +117,8 @@ public static class SceneryTable
     public static readonly Vector3[] SpawnRangePositions = [new(95f, 13f, 25f), new(105f, 34f, 80f)];
     public const float SpawnRepeatTime = 14f;
     public const int CloudPoolLimit = 22;
-    public const int CloudPreSpawn = 16;
+    // All made at scene start: a cloud made during play is a new object in the middle of a run.
+    public const int CloudPreSpawn = CloudPoolLimit;
     public static readonly Vector2 CloudSpeedRange = new(0.5f, 1.3f);
     public static readonly Vector2 CloudScaleRange = new(0.8f, 1.9f);
     public const float CloudLeavesAtX = -115f;

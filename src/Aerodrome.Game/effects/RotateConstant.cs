@@ -1,6 +1,10 @@
 namespace Aerodrome.Game;
 
 /// <summary>Spins an object about one of its own axes at a constant rate while running.</summary>
+/// <remarks>
+/// The spin is a flag read in Update rather than a routine: propellers on pooled planes start
+/// spinning every time a plane comes into play, and a routine would cost a new handle each time.
+/// </remarks>
 public class RotateConstant : Component
 {
     internal float _rotateSpeed;
@@ -8,7 +12,9 @@ public class RotateConstant : Component
     internal GameObject? _rotateObject;
     internal bool _startOnEnable;
 
-    private Routine? _rotating;
+    private bool _rotating;
+
+    public bool Rotating => _rotating;
 
     protected override void OnEnable()
     {
@@ -18,22 +24,24 @@ public class RotateConstant : Component
     protected override void OnDisable()
     {
         StopAllRoutines();
-        _rotating = null;
+        _rotating = false;
     }
 
     public void BeginRotating()
     {
         StopAllRoutines();
-        _rotating = StartRoutine(Rotating());
+        _rotating = true;
+        Step();
     }
 
-    private System.Collections.IEnumerator Rotating()
+    protected override void Update()
     {
-        while (true)
-        {
-            var target = _rotateObject != null ? _rotateObject.Transform : Transform;
-            target.Rotate(_rotateDirection, _rotateSpeed * Time.DeltaTime, Space.Self);
-            yield return null;
-        }
+        if (_rotating) Step();
+    }
+
+    private void Step()
+    {
+        var target = _rotateObject != null ? _rotateObject.Transform : Transform;
+        target.Rotate(_rotateDirection, _rotateSpeed * Time.DeltaTime, Space.Self);
     }
 }

@@ -14,6 +14,9 @@ public class EnemyIdentity : Component
     public bool Targeted => _targeted;
     public bool BackgroundEnemy => _backgroundEnemy;
 
+    // The handler is made when the pool creates the object, not on its first use in play.
+    protected override void Awake() => _onDestroyed = ReactivateAllZones;
+
     protected override void Start()
     {
         _onDestroyed ??= ReactivateAllZones;

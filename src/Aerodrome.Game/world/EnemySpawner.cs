@@ -18,6 +18,11 @@ public class EnemySpawner : Component
 
     private readonly WaitForSeconds _wait = new(0f);
     private readonly List<Collider> _overlaps = new();
+    private RoutineClock _clock = new();
+    private Routine? _runner;
+    private bool _waiting;
+    private double _due;
+    private int _restarts;
     private Events.GameStateChanged? _onGameState;
     private Events.UIStateChanged? _onUiState;
     private Events.StartGameFromDebrief? _onRetry;
@@ -51,11 +56,10 @@ public class EnemySpawner : Component
         switch (gameState)
         {
             case MyEnums.GameState.MENU:
-                StopAllRoutines();
+                StopSpawning();
                 break;
             case MyEnums.GameState.IN_GAME:
-                StopAllRoutines();
-                StartRoutine(SpawnRoutine());
+                RestartSpawning();
                 break;
         }
     }
@@ -63,15 +67,13 @@ public class EnemySpawner : Component
     public void ChangeCurrentStage(int stage)
     {
         _currentStage = stage;
-        StopAllRoutines();
-        StartRoutine(SpawnRoutine());
+        RestartSpawning();
     }
 
     public void ClearLevelForRetry()
     {
         if (_enemiesParent != null) MyTools.DestroyAllChildren(_enemiesParent);
-        StopAllRoutines();
-        StartRoutine(SpawnRoutine());
+        RestartSpawning();
     }
 
     public void CheckForReset(MyEnums.UIState uIState)
@@ -88,31 +90,82 @@ public class EnemySpawner : Component
         }
     }
 
-    private IEnumerator SpawnRoutine()
+    // Switching the spawner off stops its routine, and with it the wait.
+    protected override void OnDisable()
+    {
+        _waiting = false;
+        _runner = null;
+    }
+
+    /// <summary>
+    /// Stops the wait under way and begins a new one, as stopping the spawn routine and starting
+    /// it again would. The wait is a value that one long-lived routine polls, so that a new day
+    /// or a new run costs no new routine.
+    /// </summary>
+    private void RestartSpawning()
+    {
+        _restarts++;
+        _waiting = false;
+        if (_runner == null || _runner.IsDone) _runner = StartRoutine(RunWaits());
+        PlanNextSpawn();
+    }
+
+    private void StopSpawning() => _waiting = false;
+
+    /// <summary>The top of the spawn loop: nothing more in a stage whose lower bound is 0, otherwise a random wait.</summary>
+    private void PlanNextSpawn()
+    {
+        var interval = _enemySO!.SpawnIntervalsByStage[_currentStage];
+        if (interval.X == 0f) return;
+        _wait.Seconds = Random.Range(interval.X, interval.Y);
+        _due = _clock.Now() + _wait.Seconds;
+        _waiting = true;
+    }
+
+    /// <summary>
+    /// A restart from inside a spawn left the stopped loop to run on to its next wait: it still
+    /// drew that wait, which nobody kept.
+    /// </summary>
+    private void DrawDiscardedWait()
+    {
+        var interval = _enemySO!.SpawnIntervalsByStage[_currentStage];
+        if (interval.X != 0f) _ = Random.Range(interval.X, interval.Y);
+    }
+
+    private IEnumerator RunWaits()
     {
         while (true)
         {
-            var interval = _enemySO!.SpawnIntervalsByStage[_currentStage];
-            if (interval.X == 0f) yield break;
-            _wait.Seconds = Random.Range(interval.X, interval.Y);
-            yield return _wait;
-
-            if (_useSpawnRange)
+            if (_waiting && _clock.Reached(_due))
             {
-                var point = MyTools.GetRandomPositionBetweenTwoPositions(_spawnRange[0], _spawnRange[1]);
-                _lifeGaurd?.ManualRequestNewSwimmer(point, Vector3.Zero);
-                continue;
+                _waiting = false;
+                int restarts = _restarts;
+                SpawnOnce();
+                if (restarts == _restarts) PlanNextSpawn();
+                else DrawDiscardedWait();
             }
-
-            _obstructed = false;
-            Physics.OverlapSphere(Transform.Position, 2f, _overlaps);
-            for (int i = 0; i < _overlaps.Count; i++)
-            {
-                var parent = _overlaps[i].Transform.Parent;
-                if (parent != null && parent.GameObject.GetComponent<EnemyIdentity>() != null) _obstructed = true;
-            }
-            _overlaps.Clear();
-            if (!_obstructed) _lifeGaurd?.ManualRequestNewSwimmer(Transform.Position, Vector3.Zero);
+            _clock.Now();   // keeps the clock counting while nothing waits
+            yield return null;
         }
+    }
+
+    private void SpawnOnce()
+    {
+        if (_useSpawnRange)
+        {
+            var point = MyTools.GetRandomPositionBetweenTwoPositions(_spawnRange[0], _spawnRange[1]);
+            _lifeGaurd?.ManualRequestNewSwimmer(point, Vector3.Zero);
+            return;
+        }
+
+        _obstructed = false;
+        Physics.OverlapSphere(Transform.Position, 2f, _overlaps);
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var parent = _overlaps[i].Transform.Parent;
+            if (parent != null && parent.GameObject.GetComponent<EnemyIdentity>() != null) _obstructed = true;
+        }
+        _overlaps.Clear();
+        if (!_obstructed) _lifeGaurd?.ManualRequestNewSwimmer(Transform.Position, Vector3.Zero);
     }
 }

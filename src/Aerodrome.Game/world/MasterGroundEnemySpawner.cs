@@ -19,8 +19,13 @@ public class MasterGroundEnemySpawner : Component
     internal Vector3 _spawnPosition;
     internal bool _active;
 
+    private const float GroupSpacing = 0.5f;
+
     private readonly WaitForSeconds _cycleWait = new(0f);
-    private readonly WaitForSeconds _groupWait = new(0.5f);
+    private readonly WaitForSeconds _groupWait = new(GroupSpacing);
+    private readonly List<SoldierGroup> _groups = new(8);
+    private RoutineClock _clock = new();
+    private int _session;           // changes whenever the timed work is stopped
     private Events.UIStateChanged? _onUiState;
     private Events.StageChanged? _onStage;
     private Events.AllDaysComplete? _onAllDays;
@@ -53,7 +58,7 @@ public class MasterGroundEnemySpawner : Component
             case MyEnums.UIState.GAME_OVER:
             case MyEnums.UIState.MISSION_SUCCESS:
                 _active = false;
-                StopAllRoutines();
+                StopTimedWork();
                 break;
             case MyEnums.UIState.CINEMATIC:
                 if (StageDirector.Instance != null && StageDirector.Instance.ReachedMaxStage()) return;
@@ -65,8 +70,9 @@ public class MasterGroundEnemySpawner : Component
 
     public void BeginSpawning()
     {
-        StopAllRoutines();
+        StopTimedWork();
         StartRoutine(SpawnCycle());
+        StartRoutine(RunGroups());
     }
 
     public void UpdateStage(int stage) => _currentStage = stage;
@@ -75,7 +81,7 @@ public class MasterGroundEnemySpawner : Component
     {
         Log.Info("doing");
         _active = false;
-        StopAllRoutines();
+        StopTimedWork();
     }
 
     public void OnContinueGameActivatedCheckAction()
@@ -108,10 +114,65 @@ public class MasterGroundEnemySpawner : Component
         _spawnPosition = IsEnemySideEnemy(kind.SwimmerType) && _sideAdjust != null ? _sideAdjust.Position : Transform.Position;
         if (kind.SwimmerType == MyEnums.SwimmerType.SOLDIER && byChance)
         {
-            StartRoutine(SpawnMultiple(Random.Range(1, 5), _spawnPosition, kind));
+            StartGroup(Random.Range(1, 5), _spawnPosition, kind);
             return;
         }
         Events.Events_RequestNewSwimmer(_spawnPosition, Vector3.Zero, kind.SwimmerType);
+    }
+
+    // Switching the spawner off stops its routines, and so its groups.
+    protected override void OnDisable()
+    {
+        _session++;
+        _groups.Clear();
+    }
+
+    /// <summary>Stops the spawn cycle and any soldier group under way.</summary>
+    private void StopTimedWork()
+    {
+        StopAllRoutines();
+        _session++;
+        _groups.Clear();
+    }
+
+    /// <summary>
+    /// A soldier group runs as <see cref="SpawnMultiple"/> would (a request every 0.5 s of scaled
+    /// time, the first 0.5 s after the group began), but as an entry in a list walked by one
+    /// routine per spawning session, so that a group costs no routine of its own.
+    /// </summary>
+    private void StartGroup(int amount, Vector3 position, EnemySO enemy)
+    {
+        if (amount <= 0) return;
+        _groups.Add(new SoldierGroup(amount, position, enemy, _clock.Now() + GroupSpacing));
+    }
+
+    private IEnumerator RunGroups()
+    {
+        int session = _session;
+        while (true)
+        {
+            for (int i = 0; i < _groups.Count; i++)
+            {
+                var g = _groups[i];
+                if (!_clock.Reached(g.Due)) continue;
+                g.Left--;
+                g.Due = _clock.Now() + GroupSpacing;
+                _groups[i] = g;
+                Events.Events_RequestNewSwimmer(g.Position, Vector3.Zero, g.Enemy.SwimmerType);
+                if (session != _session) yield break;   // the request stopped the spawner
+                if (g.Left == 0) { _groups.RemoveAt(i); i--; }
+            }
+            _clock.Now();   // keeps the clock counting in frames without a group
+            yield return null;
+        }
+    }
+
+    private struct SoldierGroup(int left, Vector3 position, EnemySO enemy, double due)
+    {
+        public int Left = left;
+        public readonly Vector3 Position = position;
+        public readonly EnemySO Enemy = enemy;
+        public double Due = due;
     }
 
     public IEnumerator SpawnMultiple(int amount, Vector3 position, EnemySO enemy)

@@ -84,4 +84,35 @@ public sealed class EventsTests : IDisposable
         Events.Events_OnAddonCollected();
         Assert.True(collected);
     }
+
+    [Fact]
+    public void A_handler_added_during_a_raise_runs_from_the_next_raise_on()
+    {
+        void Adder(int amount)
+        {
+            _calls.Add("adder");
+            if (amount == 1) Events.OnBroadcastScoreChange += A;
+        }
+        Events.OnBroadcastScoreChange += Adder;
+
+        Events.Events_BroadcastScoreChange(1);
+        Events.Events_BroadcastScoreChange(2);
+
+        Assert.Equal(new[] { "adder", "adder", "A2" }, _calls);
+    }
+
+    [Fact]
+    public void A_combined_handler_comes_off_only_as_the_whole_run_it_was_added_as()
+    {
+        Events.BroadcastScoreChange both = A;
+        both += B;
+        Events.OnBroadcastScoreChange += B;
+        Events.OnBroadcastScoreChange += both;
+        Events.OnBroadcastScoreChange += A;
+
+        Events.OnBroadcastScoreChange -= both;   // the run "A, B" goes; the lone B before it stays
+        Events.Events_BroadcastScoreChange(6);
+
+        Assert.Equal(new[] { "B6", "A6" }, _calls);
+    }
 }

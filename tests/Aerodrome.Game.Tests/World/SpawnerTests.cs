@@ -116,6 +116,34 @@ public class SpawnerTests
         }
     }
 
+    [Theory]
+    [InlineData(MyEnums.UIState.GAME_OVER)]
+    [InlineData(MyEnums.UIState.CINEMATIC)]   // begins spawning anew; the new cycle's first wait outlasts the check
+    public void Stopping_or_restarting_the_ground_spawner_ends_a_soldier_group_under_way(MyEnums.UIState state)
+    {
+        // The first cycle ends at 5 s with a group of four (seed 1): soldiers at 5.5, 6.0, 6.5 and 7.0 s.
+        List<Request> Run(int seed, bool interrupt)
+        {
+            using var game = new GameFixture();
+            var scene = game.EmptyScene();
+            Aerodrome.Engine.Random.InitState(seed);
+            Director(scene, 0);
+            var spawner = Ground(scene, Kind(MyEnums.SwimmerType.SOLDIER, 1f));
+            spawner._spawnIntervals = Enumerable.Repeat(new Vector2(5f, 5f), 21).ToArray();
+            var requests = Record();
+            Play(game, scene, 5.7f);
+            if (interrupt) Events.Events_UIStateChanged(state);
+            game.Frames(80, 0.02f);   // to 7.3 s
+            return requests;
+        }
+
+        var untouched = Run(1, interrupt: false);
+        Assert.Equal(new[] { 5.5f, 6f, 6.5f, 7f }, untouched.Select(r => MathF.Round(r.Time, 2)));
+
+        var interrupted = Run(1, interrupt: true);
+        Assert.Equal(new[] { 5.5f }, interrupted.Select(r => MathF.Round(r.Time, 2)));
+    }
+
     [Fact]
     public void A_lone_soldier_taken_without_its_chance_comes_alone()
     {
