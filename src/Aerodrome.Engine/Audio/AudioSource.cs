@@ -23,6 +23,7 @@ public sealed class AudioSource : Component
     internal bool _playOnAwake;
 
     private int _voice;
+    private bool _waitingForClip; // Play came before the clip finished rendering (desktop only)
     private bool _playing;      // Play was called and Stop was not (may have ended by time since)
     private bool _playingLoop;
     private bool _paused;
@@ -48,7 +49,7 @@ public sealed class AudioSource : Component
         set
         {
             float p = MathF.Max(0.05f, float.IsNaN(value) ? 1f : value);
-            if (_playing && !_paused && !_playingLoop)
+            if (_playing && !_paused && !_playingLoop && !_waitingForClip)
             {
                 // Keep the current position when the speed changes.
                 double now = Time.UnscaledTimeD;
@@ -79,7 +80,7 @@ public sealed class AudioSource : Component
     {
         get
         {
-            if (!_playing || _clip == null) return 0f;
+            if (!_playing || _clip == null || _waitingForClip) return 0f;
             double elapsed = (_paused ? _pausedAt : Time.UnscaledTimeD) - _start;
             double pos = elapsed * _pitch;
             double len = _clip.Length;
@@ -101,12 +102,28 @@ public sealed class AudioSource : Component
     {
         StopMain();
         if (_clip == null || !IsActiveAndEnabled) return;
-        _output = AudioOutput.Current;
         _playingLoop = _loop;
-        _playLength = _clip.Length / _pitch;
-        _start = Time.UnscaledTimeD;
         _playing = true;
         _paused = false;
+        // In the window a clip still being synthesized starts when it is ready instead of holding
+        // up the frame; headless runs wait for it so that they repeat exactly.
+        if (!_clip.IsReady && !Application.IsHeadless)
+        {
+            _waitingForClip = true;
+            _start = Time.UnscaledTimeD;
+            _playLength = double.PositiveInfinity;
+            _ = _clip.RenderInBackground();
+            return;
+        }
+        BeginMain();
+    }
+
+    private void BeginMain()
+    {
+        _waitingForClip = false;
+        _output = AudioOutput.Current;
+        _playLength = _clip!.Length / _pitch;
+        _start = Time.UnscaledTimeD;
         _voice = _output.PlayVoice(_clip, EffectiveVolume, _pitch, _playingLoop);
     }
 
@@ -159,6 +176,7 @@ public sealed class AudioSource : Component
 
     private void StopMain()
     {
+        _waitingForClip = false;
         if (_voice != 0) _output?.StopVoice(_voice);
         _voice = 0;
         _playing = false;
@@ -186,6 +204,7 @@ public sealed class AudioSource : Component
 
     protected internal override void Update()
     {
+        if (_waitingForClip && !_paused && _clip != null && _clip.IsReady) BeginMain();
         // A clip that ran out is forgotten, not stopped: the device may still be playing its last milliseconds.
         if (_playing && !_paused && !_playingLoop && Time.UnscaledTimeD - _start >= _playLength) { _voice = 0; _playing = false; }
         if (_oneShots.Count > 0) PruneOneShots();

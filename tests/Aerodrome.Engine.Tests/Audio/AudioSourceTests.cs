@@ -165,4 +165,44 @@ public sealed class AudioSourceTests : IDisposable
         _source.PlayOneShot(clip);
         Assert.Equal(1, renders);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_clip_still_rendering_starts_when_ready_in_the_window_and_at_once_headless(bool headless)
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var clip = AudioClip.Deferred("song", () => { gate.Wait(); return Clip(1f, "song"); });
+        Application.IsHeadless = headless;
+        try
+        {
+            _source.Clip = clip;
+            if (headless)
+            {
+                gate.Set();
+                _source.Play();   // headless waits for the clip so that runs repeat exactly
+                Assert.Equal(1, _output.PlayCount);
+                return;
+            }
+
+            _source.Play();
+            Assert.True(_source.IsPlaying);      // the game sees the song as started
+            Assert.Equal(0, _output.PlayCount);  // but nothing sounds yet, and the frame was not held up
+            Run(2);
+            Assert.Equal(0, _output.PlayCount);
+
+            gate.Set();
+            await clip.RenderInBackground().WaitAsync(TimeSpan.FromSeconds(10));
+            Run(1);
+            Assert.Equal(1, _output.PlayCount);
+            Assert.True(_source.IsPlaying);
+            Run(62);                             // its second of play is counted from its real start
+            Assert.False(_source.IsPlaying);
+        }
+        finally
+        {
+            gate.Set();
+            Application.IsHeadless = true;
+        }
+    }
 }
