@@ -1,6 +1,9 @@
 namespace Aerodrome.Game;
 
-/// <summary>Sets the camera's distance once at start-up from the screen's shape.</summary>
+/// <summary>
+/// Sets the camera's distance from the screen's shape: at start-up, and again whenever the
+/// window is resized (a desktop window can change shape while the game runs).
+/// </summary>
 public class ResolutionCamAdjuster : Component
 {
     internal float _19_5_9_zOffset;
@@ -17,7 +20,14 @@ public class ResolutionCamAdjuster : Component
 
     public float RatioAmount => _ratioAmount;
 
-    protected override void Awake()
+    protected override void Awake() => AspectRatioCheck();
+
+    protected override void Update()
+    {
+        if (Screen.Width != (int)_pixelSize.X || Screen.Height != (int)_pixelSize.Y) AspectRatioCheck();
+    }
+
+    private void AspectRatioCheck()
     {
         _pixelSize = new Vector2(Screen.Width, Screen.Height);
         _ratioAmount = _pixelSize.Y == 0 ? 0 : _pixelSize.X / _pixelSize.Y;
@@ -34,6 +44,9 @@ public class ResolutionCamAdjuster : Component
         if (ratio >= 1.6f && ratio < 1.7f) return _16_10_zOffset;
         if (ratio >= 1.7f && ratio < 1.72f) return _17_10_zOffset;
         if (ratio >= 1.77f && ratio < 1.8f) return _16_9_zOffset;
+        // Squarer and upright windows than any band: stand back far enough to show the width a
+        // 4:3 screen shows, or the plane on the left would be out of view.
+        if (ratio > 0f && ratio < 1.3f) return _4_3_zOffset * (4f / 3f) / ratio;
         return null;
     }
 }

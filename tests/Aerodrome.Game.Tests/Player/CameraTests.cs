@@ -17,10 +17,10 @@ public sealed class CameraTests : IDisposable
 
     private static readonly Vector3 Default = new(0, 7, -20);
 
-    /// <summary>A camera at its default place; the screen's shape is left as the test set it (square: no band).</summary>
+    /// <summary>A camera at its default place; the screen's shape is left as the test set it (else 2400×1080: no band).</summary>
     private (CameraFollow Follow, Transform Plane) Build(bool squareScreen = true)
     {
-        if (squareScreen) Screen.Width = Screen.Height = 1000;
+        if (squareScreen) { Screen.Width = 2400; Screen.Height = 1080; }
         var scene = _game.EmptyScene();
         var plane = scene.CreateObject("plane").Transform;
         var cam = scene.CreateObject("camera");
@@ -55,14 +55,29 @@ public sealed class CameraTests : IDisposable
     [InlineData(2400, 1080, -20f)]
     [InlineData(2560, 1080, -20f)]
     [InlineData(1720, 1000, -20f)]
-    [InlineData(1000, 1000, -20f)]
+    [InlineData(1000, 1000, -57.333f)]   // squarer than 4:3: as wide a view as 4:3 gives
+    [InlineData(640, 1000, -89.583f)]    // an upright window
     public void The_screen_shape_picks_the_camera_distance_or_leaves_it(int width, int height, float z)
     {
         Screen.Width = width;
         Screen.Height = height;
         var (follow, _) = Build(squareScreen: false);
-        Assert.Equal(z, follow.DefaultCameraLocation.Z);
-        Assert.Equal(z, follow.HomeScreenCameraLocation.Z);
+        Assert.Equal(z, follow.DefaultCameraLocation.Z, 2);
+        Assert.Equal(z, follow.HomeScreenCameraLocation.Z, 2);
+    }
+
+    [Fact]
+    public void Resizing_the_window_picks_the_distance_again()
+    {
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        var (follow, _) = Build(squareScreen: false);
+        Assert.Equal(-16.9f, follow.DefaultCameraLocation.Z);
+
+        Screen.Width = 1024;
+        Screen.Height = 768;
+        _game.Frames(1);
+        Assert.Equal(-43f, follow.DefaultCameraLocation.Z);
     }
 
     [Fact]
