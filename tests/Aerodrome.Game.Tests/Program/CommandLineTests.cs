@@ -77,4 +77,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 3);
         Assert.True(doc.RootElement.TryGetProperty("allocatedBytesAfterWarmUp", out _));
     }
+
+    [Fact]
+    public void A_damaged_save_file_is_kept_aside_and_the_game_still_starts()
+    {
+        Directory.CreateDirectory(_dir);
+        var save = Path.Combine(_dir, SaveStore.DefaultFileName);
+        File.WriteAllText(save, "{\"format\":1,\"values\":{\"LIFT save key\":{\"ty");
+
+        int code = Aerodrome.CommandLine.Run(new[] { "--headless", "--frames", "30", "--save-dir", _dir }, GameLauncher.Launch);
+
+        Assert.Equal(0, code);
+        var kept = Directory.GetFiles(_dir, "save.json.damaged-*");
+        Assert.Single(kept);
+        Assert.StartsWith("{\"format\":1", File.ReadAllText(kept[0]));
+        Assert.Contains("could not be read", File.ReadAllText(Path.Combine(_dir, "aerodrome.log")));
+    }
 }
