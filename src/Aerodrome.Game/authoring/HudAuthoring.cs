@@ -168,6 +168,7 @@ public static partial class HudAuthoring
         ScreenKit.Label(home.Transform, HomeScreenLayout.Tagline);
         ScreenKit.StateButton(home.Transform, HomeScreenLayout.Play, MyEnums.UIState.CINEMATIC);
         ScreenKit.Label(home.Transform, HomeScreenLayout.Hint);
+        ScreenKit.Button(home.Transform, HomeScreenLayout.Quit).OnClick.AddListener(Application.Quit);
         ScreenKit.ShowIn(root, home, MyEnums.UIState.HOME_SCREEN);
 
         var lost = RunEnd(root.Transform, "Game Over Screen", GameOverScreenLayout.LostTitle, GameOverScreenLayout.LostLine);

@@ -50,6 +50,16 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
+    public void Quit_on_the_home_screen_asks_the_application_to_close()
+    {
+        var scene = Start();
+        Assert.False(Application.QuitRequested);
+        ButtonIn(scene, "Home Screen", "Quit Button").Press();
+        Assert.True(Application.QuitRequested);
+        Assert.Empty(_announced);
+    }
+
+    [Fact]
     public void Play_asks_for_the_intro_with_one_tap_sound_and_the_gauges_come_up_in_play()
     {
         var scene = Start();
