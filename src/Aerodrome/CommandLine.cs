@@ -25,6 +25,7 @@ public static class CommandLine
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn multisampling off (faster on software rendering)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of frame N (with --frames N) and exit.", HelpName = "FILE" };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Print mean and 95th-percentile frame time of N frames after a warm-up, then exit.", HelpName = "N" };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo the log to the console as well as to the log file." };
         var autostart = new Option<bool>("--autostart") { Description = "Press Play as soon as the game has started." };
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
@@ -33,7 +34,7 @@ public static class CommandLine
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
-            headless, frames, seed, saveDir, logFile, resetSave, stats,
+            headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
         };
 
@@ -53,6 +54,7 @@ public static class CommandLine
                 BenchFrames = parse.GetValue(benchFrames),
                 TestScene = parse.GetValue(testScene),
                 Autostart = parse.GetValue(autostart),
+                Verbose = parse.GetValue(verbose),
                 Hold = parse.GetValue(hold),
                 Autopilot = parse.GetValue(autopilot),
                 StartDay = parse.GetValue(day),

@@ -19,7 +19,7 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
 
-        Log.ConsoleEnabled = !options.Headless || options.Frames == null;
+        Log.ConsoleEnabled = options.Verbose;
         try { Log.OpenFile(options.LogFilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -31,6 +31,7 @@ public static class GameLauncher
         {
             Engine.Random.InitState(options.Seed);
             Log.Info($"Aerodrome {Application.Version}, seed {options.Seed}");
+            if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");
             SaveStore.Current = new SaveStore(options.SaveFilePath);
             return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
         }

@@ -12,6 +12,9 @@ public sealed class LaunchOptions
     public bool ResetSave { get; set; }
     public string? StatsFile { get; set; }
 
+    /// <summary>Echo the log to the console as well as to the log file.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>Press Play as soon as the scene has started (headless runs and demos).</summary>
     public bool Autostart { get; set; }
 
