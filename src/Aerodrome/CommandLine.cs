@@ -29,7 +29,7 @@ public static class CommandLine
         var autostart = new Option<bool>("--autostart") { Description = "Press Play as soon as the game has started." };
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
-        var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20), to try out later days.", HelpName = "N" };
+        var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
@@ -115,7 +115,7 @@ public static class CommandLine
     {
         if (o.Frames is int f && f <= 0) return $"--frames must be a positive whole number, not {f}.";
         if (o.BenchFrames is int b && b <= 0) return $"--bench-frames must be a positive whole number, not {b}.";
-        if (o.StartDay is < 1 or > 20) return $"--day must be between 1 and 20, not {o.StartDay}.";
+        if (o.StartDay is < 1 or > 21) return $"--day must be between 1 and 20 (or 21 for the final approach), not {o.StartDay}.";
         if (o.Width is < 320 or > 7680) return $"--width must be between 320 and 7680, not {o.Width}.";
         if (o.Height is < 240 or > 4320) return $"--height must be between 240 and 4320, not {o.Height}.";
         return null;

@@ -112,6 +112,8 @@ public static class GameLauncher
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
         float? ceilingHeight = null;
+        var lastState = MyEnums.UIState.NONE;
+        Events.OnUIStateChanged += state => lastState = state;
         Events.OnMaximumHeightReached += above =>
         {
             if (above && ceilingHeight == null && PlayerFlight.Instance != null) ceilingHeight = PlayerFlight.Instance.Position.Y;
@@ -121,6 +123,7 @@ public static class GameLauncher
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
+        host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
         if (options.StatsFile != null) host.Stats.WriteJson(options.StatsFile);
         return 0;

@@ -22,7 +22,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "x.png")]
     [InlineData("--headless", "--bench-frames", "10")]
     [InlineData("--test-scene", "moon")]
-    [InlineData("--day", "21")]
+    [InlineData("--day", "22")]
+    [InlineData("--day", "0")]
     [InlineData("--hold", "400-60")]
     [InlineData("--hold", "60-400", "--autopilot")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
