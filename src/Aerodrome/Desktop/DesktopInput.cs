@@ -29,7 +29,9 @@ public static class DesktopInput
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
 
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        input.SetTouch(KeyboardTouchId, middle, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up));
+        // While a button has the keyboard focus, Space and Up work that button, not the plane.
+        bool climbKey = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
+        input.SetTouch(KeyboardTouchId, middle, climbKey && UiEventSystem.Focused == null);
         bool pad = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         input.SetTouch(GamepadTouchId, middle, pad);
     }
