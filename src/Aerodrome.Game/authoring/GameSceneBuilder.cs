@@ -65,6 +65,7 @@ public static class GameSceneBuilder
                 LevelValues = track.Values,
                 _levelCosts = track.Costs,
                 _upgradeDescription = track.Descriptions,
+                _upgradeSprite = track.Symbol(),
             });
         }
         // The registry lists its children when created, so it goes on after them.

@@ -10,10 +10,12 @@ public class Upgrade : Component
     public string LevelValueDescriber = "";
     public string UpgradeTitle = "";
     internal string[] _upgradeDescription = Array.Empty<string>();
+    internal IconImage? _upgradeSprite;
     public MyEnums.UpgradeType UpgradeType = MyEnums.UpgradeType.NONE;
 
     public IReadOnlyList<int> LevelCosts => _levelCosts;
     public IReadOnlyList<string> UpgradeDescription => _upgradeDescription;
+    public IconImage? UpgradeSprite => _upgradeSprite;
 
     /// <summary>The value at the current level.</summary>
     public float CurrentValue => LevelValues[Level];

@@ -23,6 +23,7 @@ public sealed class UpgradeTests : IDisposable
             Assert.InRange(u.PossibleLevels, 1, 5);
             Assert.True(u.LevelValues.Length >= u.PossibleLevels + 1, $"{t} values");
             Assert.True(u.UpgradeDescription.Count >= u.PossibleLevels, $"{t} descriptions");
+            Assert.NotNull(u.UpgradeSprite);
             Assert.True(u.LevelCosts.Zip(u.LevelCosts.Skip(1)).All(p => p.First < p.Second), $"{t} costs rise");
         }
         Assert.Equal(12, UpgradeStatus.Instance!.Upgrades.Count);
