@@ -49,6 +49,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         try
         {
+            AlsaQuiet.Apply();
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {

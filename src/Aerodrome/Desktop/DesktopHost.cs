@@ -14,6 +14,11 @@ public static class DesktopHost
     /// <summary>Opens the window, builds the scene and runs it until the window closes or the game quits.</summary>
     public static int Run(DesktopOptions options, Func<Scene> buildScene)
     {
+        if (DisplayProbe.Problem() is string problem)
+        {
+            Console.Error.WriteLine($"Cannot open the game window: {problem}. Run it in a desktop session, or use --headless.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
         var building = Task.Run(buildScene);

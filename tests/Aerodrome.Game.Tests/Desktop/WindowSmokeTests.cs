@@ -87,10 +87,34 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
-    private static (int code, string log) RunProgram(IEnumerable<string> args)
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing(string? display)
+    {
+        var dir = Directory.CreateTempSubdirectory("aerodrome-nodisplay-");
+        try
+        {
+            var (code, log) = RunProgram(new[] { "--frames", "5", "--save-dir", dir.FullName }, display ?? "");
+            output.WriteLine(log);
+            Assert.Equal(1, code);
+            Assert.Contains("Cannot open the game window", log);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static (int code, string log) RunProgram(IEnumerable<string> args, string? display = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Aerodrome.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display != null)
+        {
+            if (display.Length == 0) info.Environment.Remove("DISPLAY");
+            else info.Environment["DISPLAY"] = display;
+        }
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
