@@ -60,7 +60,22 @@ public static class CommandLine
                 StartDay = parse.GetValue(day),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
-            if (parse.GetValue(saveDir) is string d) o.SaveDir = Path.GetFullPath(d);
+            if (parse.GetValue(saveDir) is string d)
+            {
+                if (string.IsNullOrWhiteSpace(d)) { error.WriteLine("--save-dir needs a folder."); return UsageError; }
+                try { o.SaveDir = Path.GetFullPath(d); }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                {
+                    error.WriteLine($"--save-dir '{d}' is not a usable folder: {e.Message}");
+                    return UsageError;
+                }
+            }
+            foreach (var (name, file) in new[] { ("--log-file", o.LogFile), ("--stats", o.StatsFile), ("--screenshot", o.ScreenshotFile) })
+            {
+                if (file == null) continue;
+                if (string.IsNullOrWhiteSpace(file)) { error.WriteLine($"{name} needs a file name."); return UsageError; }
+                if (!CanCreateFolderOf(file, out var why)) { error.WriteLine($"{name} '{file}': {why}"); return UsageError; }
+            }
             if (parse.GetValue(width) is int w) o.Width = w;
             if (parse.GetValue(height) is int h) o.Height = h;
             if (CheckRanges(o) is string rangeError)
@@ -108,6 +123,23 @@ public static class CommandLine
             return UsageError;
         }
         return result.Invoke();
+    }
+
+    /// <summary>Whether the folder of an output file exists or can be made (checked before a long run, not after it).</summary>
+    private static bool CanCreateFolderOf(string file, out string why)
+    {
+        why = "";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = $"its folder cannot be used ({e.Message}).";
+            return false;
+        }
     }
 
     /// <summary>Range checks made after parsing (a value that does not parse at all is reported by the parser).</summary>

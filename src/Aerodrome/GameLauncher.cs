@@ -125,7 +125,15 @@ public static class GameLauncher
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
-        if (options.StatsFile != null) host.Stats.WriteJson(options.StatsFile);
+        if (options.StatsFile != null)
+        {
+            try { host.Stats.WriteJson(options.StatsFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not write the statistics to '{options.StatsFile}': {e.Message}");
+                return 1;
+            }
+        }
         return 0;
     }
 }

@@ -42,7 +42,10 @@ public sealed class GameObject
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject._activeInHierarchy;
         bool now = value && parentActive;
         if (now == _activeInHierarchy) return;
-        if (now) Activate(); else Deactivate();
+        if (now) { Activate(); return; }
+        Deactivate();
+        // switched back on by one of its own OnDisable callbacks
+        if (_activeSelf && parentActive && !_activeInHierarchy) Activate();
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

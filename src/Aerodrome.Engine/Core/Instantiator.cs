@@ -21,13 +21,21 @@ internal static class Instantiator
         foreach (var pair in map)
             if (pair.Value is Component c) c.OnCopied();
 
+        // The pose is set before the copy joins the scene, so its Awake/OnEnable already see it.
         var scene = parent?.GameObject.Scene ?? Scene.Active;
-        if (parent != null) copy.Transform.SetParent(parent, false);
-        if (position.HasValue) copy.Transform.Position = position.Value;
-        else if (parent == null) copy.Transform.LocalPosition = template.Transform.Position;
-        if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
-        else if (parent == null) copy.Transform.LocalRotation = template.Transform.Rotation;
-        if (parent == null && scene != null) scene.Add(copy);
+        var t = copy.Transform;
+        if (parent != null)
+        {
+            if (position.HasValue) t.LocalPosition = parent.InverseTransformPoint(position.Value);
+            if (rotation.HasValue) t.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation.Value;
+            t.SetParent(parent, false);
+        }
+        else
+        {
+            t.LocalPosition = position ?? template.Transform.Position;
+            t.LocalRotation = rotation ?? template.Transform.Rotation;
+            if (scene != null) scene.Add(copy);
+        }
         return copy;
     }
 

@@ -57,7 +57,6 @@ internal sealed class RoutineScheduler
     private const double TimeEpsilon = 1e-5;
     private readonly List<Routine> _routines = new();
     private readonly Scene _scene;
-    private long _updatePasses;   // number of update phases begun
     private long _fixedSteps;     // number of physics steps finished
     private long _frames;         // number of end-of-frame phases begun
     private Component? _stoppingOwner;
@@ -98,17 +97,18 @@ internal sealed class RoutineScheduler
 
     public void RunUpdatePhase()
     {
-        _updatePasses++;
         int n = _routines.Count;
         for (int i = 0; i < n; i++)
         {
             var r = _routines[i];
-            if (r.IsDone || _updatePasses <= r.WakeAfter) continue;
+            // A routine resumes in a later frame than the one it yielded in, wherever it yielded from.
+            if (r.IsDone || Time.FrameCount <= r.WakeAfter) continue;
             switch (r.Wait)
             {
                 case RoutineWait.NextFrame: Advance(r); break;
                 case RoutineWait.Seconds:
-                    if (Time.ScaledTimeD + TimeEpsilon >= r.WakeTime) Advance(r);
+                    // never while time stands still, even for a wait of no length
+                    if (Time.TimeScale > 0f && Time.ScaledTimeD + TimeEpsilon >= r.WakeTime) Advance(r);
                     break;
                 case RoutineWait.SecondsRealtime:
                     if (Time.UnscaledTimeD + TimeEpsilon >= r.WakeTime) Advance(r);
@@ -170,17 +170,17 @@ internal sealed class RoutineScheduler
             {
                 case null:
                     r.Wait = RoutineWait.NextFrame;
-                    r.WakeAfter = _updatePasses;
+                    r.WakeAfter = Time.FrameCount;
                     return;
                 case WaitForSeconds w:
                     r.Wait = RoutineWait.Seconds;
                     r.WakeTime = Time.ScaledTimeD + w.Seconds;
-                    r.WakeAfter = _updatePasses;
+                    r.WakeAfter = Time.FrameCount;
                     return;
                 case WaitForSecondsRealtime w:
                     r.Wait = RoutineWait.SecondsRealtime;
                     r.WakeTime = Time.UnscaledTimeD + w.Seconds;
-                    r.WakeAfter = _updatePasses;
+                    r.WakeAfter = Time.FrameCount;
                     return;
                 case WaitForFixedUpdate:
                     r.Wait = RoutineWait.FixedStep;
@@ -195,7 +195,7 @@ internal sealed class RoutineScheduler
                     if (Safe(r)) continue;
                     if (r.IsDone) return;
                     r.Wait = RoutineWait.Until;
-                    r.WakeAfter = _updatePasses;
+                    r.WakeAfter = Time.FrameCount;
                     return;
                 case Routine other:
                     if (other.IsDone) continue;
@@ -212,7 +212,7 @@ internal sealed class RoutineScheduler
                 default:
                     // Unknown yields wait one frame, as a plain null would.
                     r.Wait = RoutineWait.NextFrame;
-                    r.WakeAfter = _updatePasses;
+                    r.WakeAfter = Time.FrameCount;
                     return;
             }
         }

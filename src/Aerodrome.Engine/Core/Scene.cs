@@ -60,8 +60,9 @@ public sealed class Scene
     /// <summary>Adds a loose object (and its children) to the scene as a root.</summary>
     public void Add(GameObject go)
     {
-        if (go.Scene == this) return;
+        if (go.Scene == this && go.Transform.Parent == null) return;
         if (go.Transform.Parent != null) go.Transform.SetParent(null, false);
+        if (go.Scene == this) return;
         bool wasActive = go.ActiveInHierarchy;
         var old = go.Scene;
         old?.RemoveRoot(go);
@@ -177,13 +178,34 @@ public sealed class Scene
         // Components added during these callbacks run their own activation when added.
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++) RunActivation(comps[i]);
+        ForEachChild(go, static (scene, child) => scene.RunActivationTree(child));
+    }
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> on a snapshot of the children, so that a callback which
+    /// reparents a child cannot make the walk skip its sibling.
+    /// </summary>
+    private void ForEachChild(GameObject go, Action<Scene, GameObject> visit)
+    {
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) RunActivationTree(children[i].GameObject);
+        int n = children.Count;
+        if (n == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++) visit(this, snapshot[i].GameObject);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     internal void RunActivation(Component c)
     {
-        if (c.Destroyed || c.DestroyPending || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Destroyed || c.DestroyPending || c.GameObject.DestroyPending || !c.GameObject.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -221,8 +243,7 @@ public sealed class Scene
             if (c.Live) RunDisable(c);
             Routines.StopAll(c);
         }
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) RunDeactivationTree(children[i].GameObject);
+        ForEachChild(go, static (scene, child) => scene.RunDeactivationTree(child));
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -242,7 +263,7 @@ public sealed class Scene
             for (int i = 0; i < _startBatch.Count; i++)
             {
                 var c = _startBatch[i];
-                if (c.Started || !c.Live || c.DestroyPending || c.Destroyed) continue;
+                if (c.Started || !c.Live || c.DestroyPending || c.Destroyed || c.GameObject.DestroyPending) continue;
                 c.Started = true;
                 SafeCall(c, static x => x.Start());
             }
@@ -256,7 +277,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = _live[i];
-            if (c == null || !c.Started || c.DestroyPending) continue;
+            if (c == null || !c.Started || c.DestroyPending || c.GameObject.DestroyPending) continue;
             SafeCall(c, call);
         }
     }

@@ -53,7 +53,16 @@ public sealed class SaveStore
         _entries.TryGetValue(key, out var e) && e.Kind == Kind.Bool ? e.Bool : defaultValue;
 
     public void SetInt(string key, int value) { _entries[key] = new Entry(Kind.Int, value, 0, false); Write(); }
-    public void SetFloat(string key, float value) { _entries[key] = new Entry(Kind.Float, 0, value, false); Write(); }
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Not saving '{key}': {value} is not a number the save file can hold.");
+            return;
+        }
+        _entries[key] = new Entry(Kind.Float, 0, value, false);
+        Write();
+    }
     public void SetBool(string key, bool value) { _entries[key] = new Entry(Kind.Bool, 0, 0, value); Write(); }
 
     public bool FileExists() => File.Exists(FilePath);
@@ -150,9 +159,11 @@ public sealed class SaveStore
             }
             File.Move(temp, FilePath, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Could not write the save file {FilePath}: {e.Message}");
+            try { File.Delete(FilePath + ".tmp"); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* the old file is intact either way */ }
         }
     }
 }

@@ -74,3 +74,25 @@ public sealed class SaveStoreTests : IDisposable
         Assert.False(new SaveStore(FilePath).HasKey("a"));
     }
 }
+
+public sealed class SaveStoreValueTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "aerodrome-store-" + Guid.NewGuid().ToString("N"));
+    public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_value_the_file_cannot_hold_is_refused_and_later_saves_still_work(float bad)
+    {
+        var path = Path.Combine(_dir, "save.json");
+        var store = new SaveStore(path);
+        store.SetFloat("music", 0.5f);
+        store.SetFloat("music", bad);
+        store.SetInt("k", 3);
+
+        var again = new SaveStore(path);
+        Assert.Equal(0.5f, again.GetFloat("music"));
+        Assert.Equal(3, again.GetInt("k"));
+    }
+}
