@@ -37,6 +37,12 @@ public sealed class Canvas : Component
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
     public float Match { get; set; } = 0.5f;
 
+    /// <summary>
+    /// While this canvas is shown, canvases beneath it take no clicks and lend no controls to the
+    /// keyboard focus: a dialog over a screen keeps the screen's buttons out of reach.
+    /// </summary>
+    public bool Modal { get; set; }
+
     public int SortOrder
     {
         get => _sortOrder;

@@ -174,7 +174,13 @@ public static class UiEventSystem
         Controls.Clear();
         ControlCenters.Clear();
         var canvases = Canvas.Active;
-        for (int i = 0; i < canvases.Count; i++)
+        int first = 0;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (c.Modal && c.GameObject.Scene == scene && c.IsActiveAndEnabled) { first = i; break; }
+        }
+        for (int i = first; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.GameObject.Scene != scene || !canvas.IsActiveAndEnabled) continue;

@@ -169,6 +169,9 @@ public static partial class HudAuthoring
         ScreenKit.StateButton(home.Transform, HomeScreenLayout.Play, MyEnums.UIState.CINEMATIC);
         ScreenKit.Label(home.Transform, HomeScreenLayout.Hint);
         ScreenKit.Button(home.Transform, HomeScreenLayout.Quit).OnClick.AddListener(Application.Quit);
+        var serviceWindows = home.AddComponent(new ActivateGameServiceWindows());
+        ScreenKit.Button(home.Transform, HomeScreenLayout.Leaderboard).OnClick.AddListener(serviceWindows.ActivateLeaderboardsScreen);
+        ScreenKit.Button(home.Transform, HomeScreenLayout.Achievements).OnClick.AddListener(serviceWindows.ActivateAchievementsScreen);
         ScreenKit.ShowIn(root, home, MyEnums.UIState.HOME_SCREEN);
 
         var lost = RunEnd(root.Transform, "Game Over Screen", GameOverScreenLayout.LostTitle, GameOverScreenLayout.LostLine);

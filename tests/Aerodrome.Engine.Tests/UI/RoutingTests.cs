@@ -42,6 +42,29 @@ public class ClickRoutingTests
     }
 
     [Fact]
+    public void A_modal_canvas_keeps_clicks_and_keyboard_focus_from_the_canvases_beneath()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        var log = new List<string>();
+        Logged(ui.Button("Screen", new Vector2(400, 540), new Vector2(300, 100)), log);
+        var dialogObject = ui.Scene.CreateObject("Dialog canvas");
+        var dialog = dialogObject.AddComponent(new Canvas { SortOrder = 10, Modal = true });
+        Logged(ui.Button("Close", new Vector2(1500, 540), new Vector2(300, 100), dialogObject.Transform), log);
+
+        ui.Click(new Vector2(400, 540));
+        ui.Tap(Key.Tab);
+        Assert.Equal("Close", UiEventSystem.Focused?.Name);
+        ui.Tap(Key.Tab);
+        Assert.Equal("Close", UiEventSystem.Focused?.Name);
+        ui.Tap(Key.Enter);
+
+        dialogObject.SetActive(false);
+        ui.Click(new Vector2(400, 540));
+
+        Assert.Equal(new[] { "Close", "Screen" }, log);
+    }
+
+    [Fact]
     public void A_click_on_a_button_is_not_also_a_game_touch()
     {
         using var ui = new UiFixture(1920, 1080);

@@ -1,0 +1,127 @@
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>The game services: the logbook client over its profile file, the components that feed it, and its two screens.</summary>
+public static class ServicesAuthoring
+{
+    public static void Build(AuthoringContext ctx)
+    {
+        var saveFile = SaveStore.Current?.FilePath;
+        var profilePath = saveFile == null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(saveFile))!, LogbookProfile.FileName);
+        var client = new LogbookClient(profilePath);
+
+        var services = ctx.Scene.CreateObject("Game Services");
+        var runDay = services.AddComponent(new LogbookRunDay());
+        client.DayReached = () => runDay.DayReached;
+        services.AddComponent(new GoogleGameServices
+        {
+            androidLeaderboardID = GPGSIds.leaderboard_high_medals_score,
+            androidMissionCompleteID = GPGSIds.achievement_mission_complete,
+            androidAllUpgradesEarnedID = GPGSIds.achievement_the_brellivant,
+            _client = client,
+        });
+        services.AddComponent(new LeaderboardsIOS());
+        services.AddComponent(new Achievements());
+        services.AddComponent(new Leaderboards());
+        ctx.Logbook = client;
+
+        BuildScreens(ctx, client);
+    }
+
+    private static void BuildScreens(AuthoringContext ctx, LogbookClient client)
+    {
+        var canvas = ScreenKit.Canvas(ctx.Scene, "Logbook Canvas", LogbookScreenLayout.SortOrder);
+        canvas.Modal = true;
+        var root = canvas.GameObject;
+        var screens = ctx.Scene.CreateObject("Logbook Screens").AddComponent(new LogbookScreens
+        {
+            _client = client,
+            _canvasObject = root,
+            _rowColour = ScreenStyle.Ink,
+            _latestColour = ScreenStyle.Accent,
+            _rowShade = LogbookScreenLayout.RowShade,
+            _latestShade = LogbookScreenLayout.LatestShade,
+            _medalWon = LogbookIcons.MedalWon,
+            _medalLocked = LogbookIcons.MedalLocked,
+        });
+        ScreenKit.Dimmer(root.Transform, "Dimmer", LogbookScreenLayout.Dimming);
+
+        var board = ScreenKit.Group(root.Transform, "Leaderboard Screen");
+        var boardPanel = ScreenKit.Panel(board.Transform, LogbookScreenLayout.Panel, blocksClicks: true).Transform;
+        ScreenKit.Label(boardPanel, LogbookScreenLayout.LeaderboardTitle);
+        ScreenKit.Label(boardPanel, LogbookScreenLayout.Subtitle);
+        BuildRows(boardPanel, screens);
+        screens._emptyNote = ScreenKit.Label(boardPanel, LogbookScreenLayout.Empty).GameObject;
+        screens._leaderboardClose = CloseButton(boardPanel, screens);
+        screens._leaderboardScreen = board;
+
+        var awards = ScreenKit.Group(root.Transform, "Achievements Screen");
+        var awardsPanel = ScreenKit.Panel(awards.Transform, LogbookScreenLayout.Panel, blocksClicks: true).Transform;
+        ScreenKit.Label(awardsPanel, LogbookScreenLayout.AchievementsTitle);
+        BuildCards(awardsPanel, screens);
+        screens._achievementsClose = CloseButton(awardsPanel, screens);
+        screens._achievementsScreen = awards;
+        root.SetActive(false);
+    }
+
+    private static void BuildRows(Transform panel, LogbookScreens screens)
+    {
+        var columns = LogbookScreenLayout.Columns;
+        foreach (var col in columns)
+            ScreenKit.Label(panel, new UiLabel("Header " + col.Name,
+                LogbookScreenLayout.Row(col.X, LogbookScreenLayout.HeaderY, col.Width, 50), col.Header, 32, LogbookScreenLayout.Muted, col.Align));
+
+        int count = LogbookScreenLayout.LeaderboardRows + 1;
+        screens._rows = new GameObject[count];
+        screens._rowShades = new Image[count];
+        screens._rowCells = new Text[count][];
+        for (int r = 0; r < count; r++)
+        {
+            float y = r < count - 1 ? LogbookScreenLayout.FirstRowY - r * LogbookScreenLayout.RowStep : LogbookScreenLayout.LatestRowY;
+            var row = ScreenKit.Panel(panel, new UiPanel("Row " + (r + 1),
+                LogbookScreenLayout.Row(0, y, LogbookScreenLayout.RowWidth, LogbookScreenLayout.RowStep - 6), LogbookScreenLayout.RowShade, 10));
+            screens._rows[r] = row.GameObject;
+            screens._rowShades[r] = row;
+            screens._rowCells[r] = new Text[columns.Length];
+            for (int c = 0; c < columns.Length; c++)
+            {
+                var col = columns[c];
+                // Cells sit on the row, so their x is measured from the row's centre.
+                screens._rowCells[r][c] = ScreenKit.Label(row.Transform, new UiLabel(col.Name,
+                    new UiPlace(ScreenStyle.Centre, new(col.X, 0), new(col.Width, LogbookScreenLayout.RowStep), ScreenStyle.Centre),
+                    "", LogbookScreenLayout.RowFont, ScreenStyle.Ink, col.Align));
+            }
+        }
+    }
+
+    private static void BuildCards(Transform panel, LogbookScreens screens)
+    {
+        var cards = LogbookScreenLayout.AchievementCards;
+        screens._achievementIds = new string[cards.Length];
+        screens._achievementStatus = new Text[cards.Length];
+        screens._achievementMedals = new Image[cards.Length];
+        var size = LogbookScreenLayout.CardSize;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var (id, title, description) = cards[i];
+            float y = LogbookScreenLayout.CardFirstY - i * LogbookScreenLayout.CardStep;
+            var card = ScreenKit.Panel(panel, new UiPanel("Card " + title,
+                LogbookScreenLayout.Row(0, y, size.X, size.Y), LogbookScreenLayout.RowShade, ScreenStyle.PanelCorner)).Transform;
+            screens._achievementIds[i] = id;
+            screens._achievementMedals[i] = ScreenKit.Icon(card, "Medal",
+                new UiPlace(new(0f, 0.5f), new(100, 0), new(160, 160), ScreenStyle.Centre), LogbookIcons.MedalLocked);
+            ScreenKit.Label(card, new UiLabel("Title", new UiPlace(new(0f, 0.5f), new(210, 45), new(860, 70), new(0f, 0.5f)),
+                title, 54, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+            ScreenKit.Label(card, new UiLabel("Description", new UiPlace(new(0f, 0.5f), new(210, -10), new(860, 50), new(0f, 0.5f)),
+                description, 34, LogbookScreenLayout.Muted, TextAlignment.MiddleLeft));
+            screens._achievementStatus[i] = ScreenKit.Label(card, new UiLabel("Status", new UiPlace(new(0f, 0.5f), new(210, -60), new(860, 50), new(0f, 0.5f)),
+                "Locked", 36, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        }
+    }
+
+    private static Button CloseButton(Transform panel, LogbookScreens screens)
+    {
+        var close = ScreenKit.Button(panel, LogbookScreenLayout.Close);
+        close.OnClick.AddListener(screens.Close);
+        return close;
+    }
+}

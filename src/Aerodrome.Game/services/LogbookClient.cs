@@ -1,0 +1,136 @@
+using System.Text.Json;
+
+namespace Aerodrome.Game;
+
+/// <summary>
+/// The game's own game-services client: a logbook kept in a small profile file beside the save.
+/// Signing in reads the profile and proves it can be written; every later report writes it at once.
+/// </summary>
+public sealed class LogbookClient
+{
+    public const string ServiceName = "Pilot's Logbook";
+
+    private readonly string? _profilePath;
+    private readonly Func<DateTime> _clock;
+    private LogbookProfile _profile = new();
+
+    /// <param name="profilePath">Where the profile lives; null when there is no save folder.</param>
+    /// <param name="dayReached">The day the run being reported reached (asked when a score arrives).</param>
+    public LogbookClient(string? profilePath, Func<int>? dayReached = null, Func<DateTime>? clock = null)
+    {
+        _profilePath = profilePath;
+        DayReached = dayReached ?? (() => 0);
+        _clock = clock ?? (() => DateTime.Now);
+    }
+
+    public Func<int> DayReached { get; set; }
+    public bool DebugLog { get; private set; }
+    public bool Activated { get; private set; }
+    public bool IsSignedIn { get; private set; }
+    public string? ProfilePath => _profilePath;
+    public LogbookProfile Profile => _profile;
+
+    /// <summary>Where a damaged profile was moved, if it was.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>Raised when the leaderboard or achievements screen is asked for (the game draws them).</summary>
+    public event Action? LeaderboardScreenRequested;
+    public event Action? AchievementsScreenRequested;
+
+    public void EnableDebugLog(bool enabled) => DebugLog = enabled;
+
+    public void Activate() => Activated = true;
+
+    public void SignIn(Action<SignInStatus> callback)
+    {
+        var status = TrySignIn();
+        IsSignedIn = status == SignInStatus.Success;
+        callback(status);
+    }
+
+    private SignInStatus TrySignIn()
+    {
+        if (_profilePath == null) return SignInStatus.NoProfileFolder;
+        if (File.Exists(_profilePath) || Directory.Exists(_profilePath))
+        {
+            if (!AtomicFile.TryReadRegular(_profilePath, LogbookProfile.MaxFileBytes, out var bytes, out var reason))
+                return KeepAside(reason);
+            try
+            {
+                _profile = LogbookProfile.FromJson(bytes);
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+            {
+                return KeepAside(e.Message);
+            }
+        }
+        return Save() ? SignInStatus.Success : SignInStatus.ProfileUnwritable;
+    }
+
+    private SignInStatus KeepAside(string reason)
+    {
+        _profile = new LogbookProfile();
+        if (Directory.Exists(_profilePath))
+        {
+            Log.Error($"The logbook profile {_profilePath} is a folder, not a file; the logbook stays signed out.");
+            return SignInStatus.ProfileUnreadable;
+        }
+        KeptAsidePath = AtomicFile.KeepAside(_profilePath!);
+        Log.Error(KeptAsidePath != null
+            ? $"The logbook profile {_profilePath} could not be read ({reason}); it was kept as {KeptAsidePath}."
+            : $"The logbook profile {_profilePath} could not be read ({reason}) and could not be moved aside.");
+        return SignInStatus.ProfileUnreadable;
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    {
+        if (!IsSignedIn || leaderboardId != GPGSIds.leaderboard_high_medals_score)
+        {
+            callback(false);
+            return;
+        }
+        _profile.Scores.Add(new LogbookScore(score, DayReached(), _clock(), _profile.NextRun));
+        bool saved = Save();
+        if (!saved) _profile.Scores.RemoveAt(_profile.Scores.Count - 1);
+        callback(saved);
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> callback)
+    {
+        if (!IsSignedIn || !IsAchievement(achievementId))
+        {
+            callback(false);
+            return;
+        }
+        if (progress < 100.0 || _profile.Achievements.ContainsKey(achievementId))
+        {
+            callback(true);
+            return;
+        }
+        _profile.Achievements[achievementId] = _clock();
+        bool saved = Save();
+        if (!saved) _profile.Achievements.Remove(achievementId);
+        callback(saved);
+    }
+
+    public void ShowLeaderboardUI() => LeaderboardScreenRequested?.Invoke();
+
+    public void ShowAchievementsUI() => AchievementsScreenRequested?.Invoke();
+
+    private static bool IsAchievement(string id) =>
+        id == GPGSIds.achievement_mission_complete || id == GPGSIds.achievement_the_brellivant;
+
+    private bool Save()
+    {
+        try
+        {
+            AtomicFile.Write(_profilePath!, _profile.ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not write the logbook profile {_profilePath}: {e.Message}");
+            return false;
+        }
+    }
+}

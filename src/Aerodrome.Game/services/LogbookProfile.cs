@@ -1,0 +1,84 @@
+using System.Text.Json;
+
+namespace Aerodrome.Game;
+
+/// <summary>One run's score as the logbook keeps it.</summary>
+public sealed record LogbookScore(long Medals, int DayReached, DateTime Date, int Run);
+
+/// <summary>
+/// The player's local profile beside the save file: every submitted run score and the unlocked
+/// achievements with their dates.
+/// </summary>
+public sealed class LogbookProfile
+{
+    public const string FileName = "profile.json";
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+    private const int FormatVersion = 1;
+
+    public List<LogbookScore> Scores { get; } = new();
+    public Dictionary<string, DateTime> Achievements { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The run number the next submitted score gets.</summary>
+    public int NextRun => Scores.Count == 0 ? 1 : Scores[^1].Run + 1;
+
+    /// <summary>Best first; equal scores keep the order they were flown in.</summary>
+    public List<LogbookScore> Ranked()
+    {
+        var ranked = new List<LogbookScore>(Scores);
+        ranked.Sort((a, b) => a.Medals != b.Medals ? b.Medals.CompareTo(a.Medals) : a.Run.CompareTo(b.Run));
+        return ranked;
+    }
+
+    public LogbookScore? Latest => Scores.Count == 0 ? null : Scores[^1];
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", FormatVersion);
+            json.WriteStartArray("scores");
+            foreach (var s in Scores)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("run", s.Run);
+                json.WriteNumber("medals", s.Medals);
+                json.WriteNumber("day", s.DayReached);
+                json.WriteString("date", s.Date.ToUniversalTime().ToString("O"));
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartObject("achievements");
+            foreach (var (id, date) in Achievements) json.WriteString(id, date.ToUniversalTime().ToString("O"));
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Parses a profile; throws <see cref="FormatException"/> or <see cref="JsonException"/> on anything that is not one.</summary>
+    public static LogbookProfile FromJson(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("scores", out var scores) || scores.ValueKind != JsonValueKind.Array
+            || !root.TryGetProperty("achievements", out var achievements) || achievements.ValueKind != JsonValueKind.Object)
+            throw new FormatException("no \"scores\" list or \"achievements\" object");
+        var profile = new LogbookProfile();
+        foreach (var s in scores.EnumerateArray())
+        {
+            profile.Scores.Add(new LogbookScore(
+                s.GetProperty("medals").GetInt64(),
+                s.GetProperty("day").GetInt32(),
+                ParseDate(s.GetProperty("date")),
+                s.GetProperty("run").GetInt32()));
+        }
+        foreach (var a in achievements.EnumerateObject()) profile.Achievements[a.Name] = ParseDate(a.Value);
+        return profile;
+    }
+
+    private static DateTime ParseDate(JsonElement e) =>
+        DateTime.Parse(e.GetString() ?? throw new FormatException("a date is missing"), null, System.Globalization.DateTimeStyles.RoundtripKind);
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace Aerodrome.Game;
+
+/// <summary>
+/// Draws the logbook's own leaderboard and achievement screens when its client asks for them: the
+/// best runs with the latest one picked out, and each achievement locked or won with its date.
+/// Close, Escape or Backspace takes the screen away.
+/// </summary>
+public class LogbookScreens : Component
+{
+    internal LogbookClient? _client;
+    internal GameObject? _canvasObject;
+    internal GameObject? _leaderboardScreen;
+    internal GameObject? _achievementsScreen;
+    internal Button? _leaderboardClose;
+    internal Button? _achievementsClose;
+
+    /// <summary>One entry per leaderboard row (the last is the latest run's own row); each holds its column cells.</summary>
+    internal Text[][] _rowCells = Array.Empty<Text[]>();
+    internal Image[] _rowShades = Array.Empty<Image>();
+    internal GameObject[] _rows = Array.Empty<GameObject>();
+    internal GameObject? _emptyNote;
+    internal Color _rowColour = Color.White;
+    internal Color _latestColour = Color.White;
+    internal Color _rowShade;
+    internal Color _latestShade;
+
+    internal Text[] _achievementStatus = Array.Empty<Text>();
+    internal Image[] _achievementMedals = Array.Empty<Image>();
+    internal string[] _achievementIds = Array.Empty<string>();
+    internal IconImage? _medalWon;
+    internal IconImage? _medalLocked;
+
+    public bool LeaderboardShown => _leaderboardScreen != null && _leaderboardScreen.ActiveSelf && _canvasObject!.ActiveSelf;
+    public bool AchievementsShown => _achievementsScreen != null && _achievementsScreen.ActiveSelf && _canvasObject!.ActiveSelf;
+
+    protected override void Start()
+    {
+        if (_client != null)
+        {
+            _client.LeaderboardScreenRequested += ShowLeaderboard;
+            _client.AchievementsScreenRequested += ShowAchievements;
+        }
+        Events.OnUIStateChanged += CloseOnStateChange;
+        Close();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_client != null)
+        {
+            _client.LeaderboardScreenRequested -= ShowLeaderboard;
+            _client.AchievementsScreenRequested -= ShowAchievements;
+        }
+        Events.OnUIStateChanged -= CloseOnStateChange;
+    }
+
+    protected override void Update()
+    {
+        if (_canvasObject == null || !_canvasObject.ActiveSelf) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) Close();
+    }
+
+    public void ShowLeaderboard()
+    {
+        if (_client == null) return;
+        FillLeaderboard(_client.Profile);
+        Open(_leaderboardScreen, _leaderboardClose);
+    }
+
+    public void ShowAchievements()
+    {
+        if (_client == null) return;
+        FillAchievements(_client.Profile);
+        Open(_achievementsScreen, _achievementsClose);
+    }
+
+    public void Close()
+    {
+        _canvasObject?.SetActive(false);
+        if (UiEventSystem.Focused == _leaderboardClose || UiEventSystem.Focused == _achievementsClose) UiEventSystem.SetFocus(null);
+    }
+
+    private void CloseOnStateChange(MyEnums.UIState state) => Close();
+
+    private void Open(GameObject? screen, Button? close)
+    {
+        if (_canvasObject == null || screen == null) return;
+        _leaderboardScreen?.SetActive(screen == _leaderboardScreen);
+        _achievementsScreen?.SetActive(screen == _achievementsScreen);
+        _canvasObject.SetActive(true);
+        UiEventSystem.SetFocus(close);
+    }
+
+    internal void FillLeaderboard(LogbookProfile profile)
+    {
+        var ranked = profile.Ranked();
+        var latest = profile.Latest;
+        int shown = Math.Min(ranked.Count, _rows.Length - 1);
+        int latestRank = latest == null ? -1 : ranked.IndexOf(latest);
+        for (int i = 0; i < _rows.Length - 1; i++)
+        {
+            bool used = i < shown;
+            _rows[i].SetActive(used);
+            if (used) FillRow(i, i + 1, ranked[i], ranked[i] == latest);
+        }
+        int own = _rows.Length - 1;
+        bool latestBelow = latestRank >= shown && latest != null;
+        _rows[own].SetActive(latestBelow);
+        if (latestBelow) FillRow(own, latestRank + 1, latest!, true);
+        _emptyNote?.SetActive(ranked.Count == 0);
+    }
+
+    private void FillRow(int row, int rank, LogbookScore score, bool isLatest)
+    {
+        var cells = _rowCells[row];
+        var colour = isLatest ? _latestColour : _rowColour;
+        cells[0].Value = rank.ToString(CultureInfo.InvariantCulture);
+        cells[1].Value = score.Medals.ToString("N0", CultureInfo.InvariantCulture);
+        cells[2].Value = DayText(score.DayReached);
+        cells[3].Value = DateText(score.Date);
+        for (int c = 0; c < cells.Length; c++) cells[c].Color = colour;
+        _rowShades[row].Color = isLatest ? _latestShade : _rowShade;
+    }
+
+    internal void FillAchievements(LogbookProfile profile)
+    {
+        for (int i = 0; i < _achievementIds.Length; i++)
+        {
+            bool won = profile.Achievements.TryGetValue(_achievementIds[i], out var date);
+            _achievementStatus[i].Value = won ? "Unlocked " + DateText(date) : "Locked";
+            _achievementStatus[i].Color = won ? _latestColour : _rowColour;
+            _achievementMedals[i].Sprite = won ? _medalWon : _medalLocked;
+        }
+    }
+
+    public static string DayText(int dayReached) =>
+        dayReached > 20 ? "Airfield" : "Day " + dayReached.ToString(CultureInfo.InvariantCulture);
+
+    public static string DateText(DateTime date) => date.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+}
