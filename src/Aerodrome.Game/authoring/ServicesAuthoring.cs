@@ -55,7 +55,7 @@ public static class ServicesAuthoring
         screens._leaderboardScreen = board;
 
         var awards = ScreenKit.Group(root.Transform, "Achievements Screen");
-        var awardsPanel = ScreenKit.Panel(awards.Transform, LogbookScreenLayout.Panel, blocksClicks: true).Transform;
+        var awardsPanel = ScreenKit.Panel(awards.Transform, LogbookScreenLayout.AchievementsPanel, blocksClicks: true).Transform;
         ScreenKit.Label(awardsPanel, LogbookScreenLayout.AchievementsTitle);
         BuildCards(awardsPanel, screens);
         screens._achievementsClose = CloseButton(awardsPanel, screens);

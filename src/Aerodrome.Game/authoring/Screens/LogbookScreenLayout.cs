@@ -13,18 +13,19 @@ public static class LogbookScreenLayout
     public static readonly Color LatestShade = new(0.94f, 0.63f, 0.13f, 0.28f);
     public static readonly Color Muted = new(0.75f, 0.77f, 0.8f, 1f);
 
-    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 960), Centre), Backing, PanelCorner);
+    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 1000), Centre), Backing, PanelCorner);
+    public static readonly UiPanel AchievementsPanel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 760), Centre), Backing, PanelCorner);
 
     // Everything below is placed on the panel, from its top centre.
     public static readonly UiLabel LeaderboardTitle = new("Title", Top(-80, 1100, 120), "LEADERBOARD", 96, Accent);
     public static readonly UiLabel AchievementsTitle = new("Title", Top(-80, 1100, 120), "ACHIEVEMENTS", 96, Accent);
     public static readonly UiLabel Subtitle = new("Subtitle", Top(-160, 1100, 50), "Medals earned per run", 36, Muted);
 
-    public const float HeaderY = -235f;
-    public const float FirstRowY = -300f;
-    public const float RowStep = 56f;
+    public const float HeaderY = -222f;
+    public const float FirstRowY = -282f;
+    public const float RowStep = 52f;
     /// <summary>The latest run, when it is not among the best ten, gets a row of its own below a gap.</summary>
-    public const float LatestRowY = FirstRowY - RowStep * LeaderboardRows - 18f;
+    public const float LatestRowY = FirstRowY - RowStep * LeaderboardRows - 14f;
     public const float RowWidth = 1100f;
     public const float RowFont = 38f;
 
@@ -38,11 +39,11 @@ public static class LogbookScreenLayout
 
     public static readonly UiLabel Empty = new("Empty", Top(-520, 1000, 120), "No runs logged yet.\nFly one and your medals appear here.", 44, Muted);
 
-    public const float CardFirstY = -300f;
+    public const float CardFirstY = -270f;
     public const float CardStep = 230f;
     public static readonly Vector2 CardSize = new(1100, 200);
 
-    public static readonly UiButton Close = new("Close Button", new UiPlace(new(0.5f, 0f), new(0, 80), new(340, 100), new(0.5f, 0.5f)), "CLOSE", 52);
+    public static readonly UiButton Close = new("Close Button", new UiPlace(new(0.5f, 0f), new(0, 70), new(340, 96), new(0.5f, 0.5f)), "CLOSE", 52);
 
     public static UiPlace Top(float y, float width, float height) => new(TopCentre, new(0, y), new(width, height), Centre);
     public static UiPlace Row(float x, float y, float width, float height) => new(TopCentre, new(x, y), new(width, height), Centre);
