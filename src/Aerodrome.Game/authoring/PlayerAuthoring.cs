@@ -54,6 +54,7 @@ public static partial class PlayerAuthoring
             _temporaryInvincibleTime = PlayerTuning.TemporaryInvincibleTime,
             _flashObjectControl = flasher,
             _missionCompleteTrigger = missionTrigger,
+            _platingAddon = ctx.Addons.MetalPlating,
         });
         var defense = plane.AddComponent(new PlayerDefense
         {
