@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         PlayerAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        TutorialAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         ServicesAuthoring.Build(ctx);
         return scene;

@@ -172,6 +172,7 @@ public static partial class HudAuthoring
         var serviceWindows = home.AddComponent(new ActivateGameServiceWindows());
         ScreenKit.Button(home.Transform, HomeScreenLayout.Leaderboard).OnClick.AddListener(serviceWindows.ActivateLeaderboardsScreen);
         ScreenKit.Button(home.Transform, HomeScreenLayout.Achievements).OnClick.AddListener(serviceWindows.ActivateAchievementsScreen);
+        if (ctx.HowToPlay != null) ScreenKit.Button(home.Transform, TutorialScreenLayout.HomeButton).OnClick.AddListener(ctx.HowToPlay.Open);
         ScreenKit.ShowIn(root, home, MyEnums.UIState.HOME_SCREEN);
 
         var lost = RunEnd(root.Transform, "Game Over Screen", GameOverScreenLayout.LostTitle, GameOverScreenLayout.LostLine);

@@ -1,0 +1,91 @@
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>The tutorial: its state, the timed hint panel, and the how-to-play screen opened from the home screen.</summary>
+public static class TutorialAuthoring
+{
+    public static void Build(AuthoringContext ctx)
+    {
+        var hintCanvas = ScreenKit.Canvas(ctx.Scene, "Tutorial Canvas", TutorialScreenLayout.HintSortOrder);
+        var panel = ScreenKit.Panel(hintCanvas.Transform, TutorialScreenLayout.HintPanel).GameObject;
+        ScreenKit.Icon(panel.Transform, "Picture", TutorialScreenLayout.HintPicture, TutorialIcons.Climb);
+        ScreenKit.Label(panel.Transform, TutorialScreenLayout.HintTitle);
+        ScreenKit.Label(panel.Transform, TutorialScreenLayout.HintLine).WordWrap = true;
+        panel.SetActive(false);
+
+        var window = BuildHowToPlay(ctx);
+        ctx.HowToPlay = window;
+
+        ctx.Scene.CreateObject("Tutorial").AddComponent(new Tutorial
+        {
+            _frontGun = ctx.Addons.FrontGun,
+            _wingGun = ctx.Addons.TopGun,
+            _bomb = ctx.Addons.Bomb,
+            _missile = ctx.Addons.Missile,
+            _panel = panel,
+            _showMeHowToPlayPanel = window._screen,
+        });
+    }
+
+    private static HowToPlayWindow BuildHowToPlay(AuthoringContext ctx)
+    {
+        var canvas = ScreenKit.Canvas(ctx.Scene, "How To Play Canvas", TutorialScreenLayout.HowToPlaySortOrder);
+        canvas.Modal = true;
+        var root = canvas.GameObject;
+        var window = ctx.Scene.CreateObject("How To Play").AddComponent(new HowToPlayWindow { _screen = root });
+
+        ScreenKit.Dimmer(root.Transform, "Dimmer", TutorialScreenLayout.Dimming);
+        var panel = ScreenKit.Panel(root.Transform, TutorialScreenLayout.Panel, blocksClicks: true).Transform;
+        ScreenKit.Label(panel, TutorialScreenLayout.Title);
+
+        var pages = panel.GameObject.AddComponent(new UISwitchTutScreens
+        {
+            _dark = TutorialScreenLayout.TabDark,
+            _light = TutorialScreenLayout.TabLight,
+        });
+        var (flightBg, flightSymbol, flightTab) = Tab(panel, "Flight Tab", TutorialScreenLayout.FlightTab, TutorialIcons.FlightTab, TutorialScreenLayout.FlightTabLabel);
+        var (hitsBg, hitsSymbol, hitsTab) = Tab(panel, "Collisions Tab", TutorialScreenLayout.CollisionTab, TutorialIcons.CollisionTab, TutorialScreenLayout.CollisionTabLabel);
+        flightTab.OnClick.AddListener(() => pages.ChangeTutActive(true));
+        hitsTab.OnClick.AddListener(() => pages.ChangeTutActive(false));
+        pages._flightTutButtonBg = flightBg;
+        pages._flightTutButtonSymbol = flightSymbol;
+        pages._collisionButtonBg = hitsBg;
+        pages._collisionButtonSymbol = hitsSymbol;
+        pages._flightTutPanel = Page(panel, "Flight Page", TutorialScreenLayout.FlightCards);
+        pages._collisionTutPanel = Page(panel, "Collisions Page", TutorialScreenLayout.CollisionCards);
+
+        var close = ScreenKit.Button(panel, TutorialScreenLayout.Close);
+        close.OnClick.AddListener(window.Close);
+        window._close = close;
+        root.SetActive(false);
+        return window;
+    }
+
+    private static (Image Background, Image Symbol, UIMyButton Button) Tab(Transform panel, string name, UiPlace place, IconImage symbol, UiLabel label)
+    {
+        var go = ScreenKit.Element(panel, name, place);
+        var bg = go.AddComponent(new Image { Color = TutorialScreenLayout.TabDark, CornerRadius = ScreenStyle.ButtonCorner, RaycastTarget = true });
+        var button = go.AddComponent(new UIMyButton());
+        var icon = ScreenKit.Icon(go.Transform, "Symbol", TutorialScreenLayout.TabSymbol, symbol);
+        ScreenKit.Label(go.Transform, label);
+        return (bg, icon, button);
+    }
+
+    private static GameObject Page(Transform panel, string name, TutorialScreenLayout.Card[] cards)
+    {
+        var page = ScreenKit.Group(panel, name);
+        float step = TutorialScreenLayout.CaptionWidth + 30f;
+        float first = -(cards.Length - 1) * step * 0.5f;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            float x = first + i * step;
+            float size = TutorialScreenLayout.PictureSize;
+            ScreenKit.Icon(page.Transform, "Picture " + (i + 1),
+                TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size * 0.5f, size, size, x), cards[i].Picture());
+            var caption = ScreenKit.Label(page.Transform, new UiLabel("Caption " + (i + 1),
+                TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size - 100f, TutorialScreenLayout.CaptionWidth, 170, x),
+                cards[i].Caption, 34, ScreenStyle.Ink, TextAlignment.TopCenter));
+            caption.WordWrap = true;
+        }
+        return page;
+    }
+}

@@ -1,0 +1,157 @@
+using Aerodrome.Engine;
+using Aerodrome.Game;
+using Aerodrome.Game.Authoring;
+
+namespace Aerodrome.Game.Tests.Progression;
+
+public sealed class TutorialTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private GameObject HintPanel => _game.Scene.Find("Tutorial Canvas")!.Transform.Find("Tutorial Hint Panel")!.GameObject;
+
+    private void Seconds(float seconds, float dt)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt);
+        _game.Frames(frames, dt);
+    }
+
+    /// <summary>Holds the climb input while the plane is low, so a long test is not cut short by a crash.</summary>
+    private void KeepFlying() => _game.Scene.SampleInput = input =>
+    {
+        var flight = PlayerFlight.Instance;
+        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < 8f;
+        input.SetTouch(InputState.PointerTouchId, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), climb);
+    };
+
+    [Fact]
+    public void On_a_first_start_the_tutorial_is_on_and_nothing_is_saved_until_it_is_switched()
+    {
+        _game.StartGame();
+        Assert.True(Tutorial.Instance!.TutorialActive);
+        Assert.False(SaveStore.Current!.HasKey("TutorialState"));
+        Assert.False(Log.Contains("Tutorial State Loaded"));
+
+        Tutorial.Instance.SetTutorialSave(false);
+        Assert.True(Log.Contains("Tutorial state saved False"));
+
+        _game.Relaunch();
+        Assert.False(Tutorial.Instance!.TutorialActive);
+        Assert.True(Log.Contains("Tutorial State Loaded False"));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.25f)]
+    public void The_hint_panel_shows_four_and_a_half_seconds_into_a_run_for_eight_seconds(float dt)
+    {
+        _game.StartGame();
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        KeepFlying();
+        Seconds(4.4f - dt, dt);
+        Assert.False(HintPanel.ActiveSelf);
+        Seconds(0.3f, dt);
+        Assert.True(HintPanel.ActiveSelf);
+        Seconds(7.4f, dt);
+        Assert.True(HintPanel.ActiveSelf);
+        Seconds(0.8f, dt);
+        Assert.False(HintPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_game_over_hides_the_hint_panel_and_its_own_timer_runs_out_later_without_effect()
+    {
+        _game.StartGame();
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Seconds(5f, 1f / 60f);
+        Assert.True(HintPanel.ActiveSelf);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
+        Assert.False(HintPanel.ActiveSelf);
+        Seconds(10f, 1f / 60f);
+        Assert.False(HintPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_tutorial_off_the_hint_panel_never_shows_and_every_symbol_is_hidden()
+    {
+        var scene = _game.StartGame();
+        var symbol = scene.CreateObject("symbol");
+        var status = scene.CreateObject("status");
+        status.SetActive(false);
+        status.AddComponent(new TutorialSymbolStatus { _tutorialSymbol = symbol, _compareAddon = null });
+        Tutorial.Instance!.SetTutorialSave(false);
+        status.SetActive(true);
+        Assert.False(symbol.ActiveSelf);
+
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Seconds(6f, 1f / 60f);
+        Assert.False(HintPanel.ActiveSelf);
+
+        Tutorial.Instance.SetTutorialSave(true);
+        Assert.True(symbol.ActiveSelf);
+    }
+
+    [Fact]
+    public void Symbols_hide_once_their_add_on_has_worked_and_other_add_ons_raise_no_update()
+    {
+        var scene = _game.StartGame();
+        var addons = AddonDefinitions.Build();
+        var tutorial = Tutorial.Instance!;
+        // the tutorial's own definitions are the scene's; compare by identity
+        var bomb = tutorial._bomb!;
+        int updates = 0;
+        Events.OnUpdateTutorialSymbols += () => updates++;
+
+        var symbol = scene.CreateObject("bomb symbol");
+        var status = scene.CreateObject("status");
+        status.SetActive(false);
+        status.AddComponent(new TutorialSymbolStatus { _tutorialSymbol = symbol, _compareAddon = bomb });
+        status.SetActive(true);
+        Assert.True(symbol.ActiveSelf);
+
+        Events.Events_AddonTriggerContact(addons.Bomb);       // another scene's bomb is not ours
+        Events.Events_AddonTriggerContact(FindPlating(scene));
+        Assert.Equal(0, updates);
+        Assert.True(symbol.ActiveSelf);
+
+        Events.Events_AddonTriggerContact(bomb);
+        Assert.Equal(1, updates);
+        Assert.True(tutorial.BombTriggered);
+        Assert.False(symbol.ActiveSelf);
+
+        Events.Events_UIStateChanged(MyEnums.UIState.DEBRIEF_SCREEN);
+        Assert.False(tutorial.BombTriggered);
+    }
+
+    private static AddonSO FindPlating(Scene scene)
+    {
+        var inventory = scene.FindObjectOfType<AddonsInventory>(includeInactive: true)!;
+        foreach (var a in inventory._allPotentialAddons) if (a.Name == "METAL_PLATING") return a;
+        throw new InvalidOperationException("no plating in the inventory's table");
+    }
+
+    [Fact]
+    public void The_how_to_play_screen_opens_from_home_always_on_the_flight_page()
+    {
+        var scene = _game.StartGame();
+        var window = scene.FindObjectOfType<HowToPlayWindow>()!;
+        Assert.False(window.Shown);
+        var open = scene.Find("Home Screen")!.Transform.Find("How To Play Button")!.GameObject.GetComponent<UIMyButton>()!;
+        open.Press();
+        Assert.True(window.Shown);
+        var panel = scene.Find("How To Play Canvas")!.Transform.Find("Panel")!;
+        Assert.True(panel.Find("Flight Page")!.GameObject.ActiveSelf);
+
+        panel.Find("Collisions Tab")!.GameObject.GetComponent<UIMyButton>()!.Press();
+        Assert.False(panel.Find("Flight Page")!.GameObject.ActiveSelf);
+        Assert.True(panel.Find("Collisions Page")!.GameObject.ActiveSelf);
+
+        window.Close();
+        open.Press();
+        Assert.True(panel.Find("Flight Page")!.GameObject.ActiveSelf);
+        Assert.False(panel.Find("Collisions Page")!.GameObject.ActiveSelf);
+    }
+}
