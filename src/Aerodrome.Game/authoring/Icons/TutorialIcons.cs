@@ -37,11 +37,12 @@ public static class TutorialIcons
         var body = tint ?? Body;
         icon.Polygon([P(-0.5f, -0.05f), P(0.35f, -0.09f), P(0.45f, 0f), P(0.35f, 0.09f), P(-0.5f, 0.03f)], body);
         icon.Polygon([P(-0.5f, -0.2f), P(-0.38f, -0.2f), P(-0.32f, -0.03f), P(-0.5f, -0.03f)], body);
-        icon.Polygon([P(-0.05f, -0.2f), P(0.3f, -0.2f), P(0.3f, -0.15f), P(-0.05f, -0.15f)], tint ?? Wing);
-        icon.Polygon([P(-0.05f, 0.1f), P(0.3f, 0.1f), P(0.3f, 0.15f), P(-0.05f, 0.15f)], tint ?? Wing);
-        icon.Stroke([P(0.05f, -0.15f), P(0.05f, 0.1f)], 0.012f * size * 4f, Ink);
-        icon.Stroke([P(0.22f, -0.15f), P(0.22f, 0.1f)], 0.012f * size * 4f, Ink);
-        icon.Stroke([P(0.47f, -0.13f), P(0.47f, 0.13f)], 0.014f * size * 4f, Ink);
+        icon.Polygon([P(-0.14f, -0.22f), P(0.3f, -0.22f), P(0.32f, -0.18f), P(-0.14f, -0.18f)], tint ?? Wing);
+        icon.Polygon([P(-0.1f, 0.1f), P(0.28f, 0.1f), P(0.3f, 0.14f), P(-0.1f, 0.14f)], tint ?? Wing);
+        float strut = 0.018f * size;
+        icon.Stroke([P(0f, -0.18f), P(0.02f, 0.1f)], strut, Ink);
+        icon.Stroke([P(0.2f, -0.18f), P(0.2f, 0.1f)], strut, Ink);
+        icon.Stroke([P(0.47f, -0.14f), P(0.47f, 0.14f)], strut * 1.4f, Ink);
         return icon;
     }
 
