@@ -76,6 +76,7 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(file)) { error.WriteLine($"{name} needs a file name."); return UsageError; }
                 if (!CanCreateFolderOf(file, out var why)) { error.WriteLine($"{name} '{file}': {why}"); return UsageError; }
             }
+            if (OutputFileCheck.Problem(o) is string outputProblem) { error.WriteLine(outputProblem); return UsageError; }
             if (parse.GetValue(width) is int w) o.Width = w;
             if (parse.GetValue(height) is int h) o.Height = h;
             if (CheckRanges(o) is string rangeError)

@@ -19,6 +19,15 @@ public static class GameLauncher
             return CommandLine.UsageError;
         }
 
+        // Taken before the log opens: the log lives in the save folder too.
+        using var folderLock = SaveFolderLock.TryTake(options.SaveDir, out var folderProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(folderProblem);
+            if (!options.Headless) FolderInUseWindow.Show(options, folderProblem);
+            return CommandLine.UsageError;
+        }
+
         Log.ConsoleEnabled = options.Verbose;
         try { Log.OpenFile(options.LogFilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,9 +4,10 @@ namespace Aerodrome.Engine;
 
 /// <summary>
 /// Key-value save store: integers, floats and booleans under string keys, in one JSON file.
-/// Every write reaches the file at once through a temporary file and a rename, so a crash
-/// leaves either the old or the new file. A file that cannot be read is moved aside, reported
-/// in the log, and the store starts empty (the owners then use their defaults).
+/// Every write reaches the file at once through a temporary file (its own name each time) and a
+/// rename, so a crash leaves either the old or the new file. Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read; anything else, and a file that cannot be read, is moved
+/// aside, reported in the log, and the store starts empty (the owners then use their defaults).
 /// </summary>
 public sealed class SaveStore
 {
@@ -15,6 +16,12 @@ public sealed class SaveStore
 
     public const string DefaultFileName = "save.json";
     private const int FormatVersion = 1;
+
+    /// <summary>Far above any real save (a few hundred bytes); a larger file is not ours.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    private int _holdDepth;
+    private bool _writeHeld;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
     /// <summary>The store components use (set by the host; tests set their own).</summary>
@@ -76,6 +83,22 @@ public sealed class SaveStore
         catch (UnauthorizedAccessException e) { Log.Error($"Could not delete the save file {FilePath}: {e.Message}"); }
     }
 
+    /// <summary>Forgets every value in memory; the file keeps them until the next write replaces it.</summary>
+    public void ForgetAll() => _entries.Clear();
+
+    /// <summary>
+    /// Keeps writes in memory until the matching <see cref="ReleaseWrites"/>, which writes the file
+    /// once if anything changed: a run of changes then reaches the file as one replacement.
+    /// </summary>
+    public void HoldWrites() => _holdDepth++;
+
+    public void ReleaseWrites()
+    {
+        if (_holdDepth == 0 || --_holdDepth > 0 || !_writeHeld) return;
+        _writeHeld = false;
+        Write();
+    }
+
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
     private void Load()
@@ -84,7 +107,10 @@ public sealed class SaveStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            // A device or a pipe would never end or never answer: such a file is not a save.
+            if (FileKind.Describe(FilePath) is string notRegular)
+                throw new FormatException($"it is {notRegular}, not a regular file");
+            var bytes = ReadCapped(FilePath);
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
@@ -111,6 +137,21 @@ public sealed class SaveStore
         }
     }
 
+    private static ReadOnlyMemory<byte> ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var data = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (data.Length + n > MaxFileBytes)
+                throw new FormatException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
+            data.Write(chunk, 0, n);
+        }
+        return data.GetBuffer().AsMemory(0, (int)data.Length);
+    }
+
     private void Quarantine(string reason)
     {
         var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
@@ -129,12 +170,18 @@ public sealed class SaveStore
 
     private void Write()
     {
+        if (_holdDepth > 0)
+        {
+            _writeHeld = true;
+            return;
+        }
+        // Its own temporary name each time: two writers never share (or delete) each other's.
+        var temp = FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(dir);
-            var temp = FilePath + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -162,7 +209,7 @@ public sealed class SaveStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Could not write the save file {FilePath}: {e.Message}");
-            try { File.Delete(FilePath + ".tmp"); }
+            try { File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* the old file is intact either way */ }
         }
     }

@@ -51,7 +51,7 @@ public class MusicPlayer : Component
     {
         var store = SaveStore.Current;
         if (store == null || !store.HasKey(_MusicVolumeSaveKey)) return;
-        SavedVolumeScaler = store.GetFloat(_MusicVolumeSaveKey);
+        SavedVolumeScaler = SavedVolume.InRange(store.GetFloat(_MusicVolumeSaveKey), "music");
         Log.Info("Music Volume Loaded " + SavedVolumeScaler.ToString(CultureInfo.InvariantCulture));
         if (_musicPlayer != null) _musicPlayer.Volume = SavedVolumeScaler * _defaultMusicVolume;
     }

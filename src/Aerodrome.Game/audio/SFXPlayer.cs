@@ -91,7 +91,7 @@ public class SFXPlayer : Component
     {
         var store = SaveStore.Current;
         if (store == null || !store.HasKey(_sFXVolumeSaveKey)) return;
-        SavedVolumeScaler = store.GetFloat(_sFXVolumeSaveKey);
+        SavedVolumeScaler = SavedVolume.InRange(store.GetFloat(_sFXVolumeSaveKey), "sound effects");
         Log.Info("SFX Volume Loaded " + SavedVolumeScaler.ToString(CultureInfo.InvariantCulture));
         SetVolumes(SavedVolumeScaler);
     }

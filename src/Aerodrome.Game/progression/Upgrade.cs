@@ -34,7 +34,21 @@ public class Upgrade : Component
     public void LoadUpgradeInfo()
     {
         var store = SaveStore.Current;
-        if (store != null && store.HasKey(SaveKey)) Level = store.GetInt(SaveKey);
+        if (store == null || !store.HasKey(SaveKey)) return;
+        Level = ClampedToTable(store.GetInt(SaveKey));
+    }
+
+    /// <summary>
+    /// A saved level outside the track (an edited or foreign file) would index past its values in
+    /// every reader; it is brought into range here, once, and the file is left as it is.
+    /// </summary>
+    private int ClampedToTable(int saved)
+    {
+        int last = Math.Max(0, Math.Min(PossibleLevels, LevelValues.Length - 1));
+        int level = Math.Clamp(saved, 0, last);
+        if (level != saved)
+            Log.Warning($"The saved level {saved} of the {UpgradeType} upgrade is outside 0 to {last}; using level {level}.");
+        return level;
     }
 
     public void SaveUpgradeInfo() => SaveStore.Current?.SetInt(SaveKey, Level);
