@@ -18,6 +18,9 @@ public abstract class Component
     internal int LiveIndex = -1;
     internal List<Routine>? Routines;
 
+    /// <summary>The component whose Awake is running (null outside Awake).</summary>
+    internal static Component? Awakening;
+
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;

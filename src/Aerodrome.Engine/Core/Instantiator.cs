@@ -5,12 +5,14 @@ namespace Aerodrome.Engine;
 
 /// <summary>
 /// Deep copies of template objects: children, components with their field values, and
-/// references that point inside the template remapped to the copy. Lists and arrays are
-/// copied (element references remapped); other references (assets, meshes, clips) are shared.
+/// references that point inside the template remapped to the copy, also those held in struct
+/// fields and in arrays or lists of structs. Lists and arrays are copied (element references
+/// remapped); other references (assets, meshes, clips) are shared.
 /// </summary>
 internal static class Instantiator
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> StructFieldCache = new();
 
     public static GameObject Instantiate(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -73,10 +75,43 @@ internal static class Instantiator
         var list = new List<FieldInfo>();
         for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsValueType) list.Add(f);
+                if (!f.FieldType.IsValueType || HoldsReferences(f.FieldType)) list.Add(f);
         var arr = list.ToArray();
         FieldCache[t] = arr;
         return arr;
+    }
+
+    /// <summary>The fields of a struct that hold references, directly or in nested structs (empty when there are none).</summary>
+    private static FieldInfo[] StructFieldsOf(Type t)
+    {
+        if (StructFieldCache.TryGetValue(t, out var cached)) return cached;
+        StructFieldCache[t] = Array.Empty<FieldInfo>(); // a struct cannot contain itself; this only guards the walk
+        var list = new List<FieldInfo>();
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = f.FieldType;
+            if (ft.IsPointer || ft.IsByRef) continue;
+            if (!ft.IsValueType || StructFieldsOf(ft).Length > 0) list.Add(f);
+        }
+        var arr = list.ToArray();
+        StructFieldCache[t] = arr;
+        return arr;
+    }
+
+    private static bool HoldsReferences(Type t) => t.IsValueType && !t.IsPrimitive && !t.IsEnum && StructFieldsOf(t).Length > 0;
+
+    /// <summary>A boxed struct with its references remapped (the box is a fresh copy, so the template keeps its own).</summary>
+    private static object RemapStruct(object boxed, Dictionary<object, object> map)
+    {
+        var fields = StructFieldsOf(boxed.GetType());
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var value = fields[i].GetValue(boxed);
+            if (value == null) continue;
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value) || remapped.GetType().IsValueType) fields[i].SetValue(boxed, remapped);
+        }
+        return boxed;
     }
 
     private static void RemapFields(Component c, Dictionary<object, object> map)
@@ -86,7 +121,8 @@ internal static class Instantiator
             var value = f.GetValue(c);
             if (value == null) continue;
             var remapped = Remap(value, map);
-            if (!ReferenceEquals(remapped, value)) f.SetValue(c, remapped);
+            // a struct comes back in the box it was read into, remapped in place
+            if (!ReferenceEquals(remapped, value) || remapped.GetType().IsValueType) f.SetValue(c, remapped);
         }
     }
 
@@ -111,13 +147,16 @@ internal static class Instantiator
 
     private static object Remap(object value, Dictionary<object, object> map)
     {
+        var valueType = value.GetType();
+        if (valueType.IsValueType) return HoldsReferences(valueType) ? RemapStruct(value, map) : value;
         if (map.TryGetValue(value, out var mapped)) return mapped;
         switch (value)
         {
             case Array array:
             {
                 var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
+                var element = array.GetType().GetElementType()!;
+                if (!element.IsValueType || HoldsReferences(element))
                     for (int i = 0; i < copy.Length; i++)
                     {
                         var e = copy.GetValue(i);
@@ -132,7 +171,7 @@ internal static class Instantiator
                 return copy;
             }
             case IRemappableListeners listeners:
-                return listeners.CopyRemapped(d => RemapDelegate(d, map));
+                return listeners.CopyRemapped(d => RemapDelegate(d, map), c => map.ContainsKey(c));
             case Delegate d:
                 return RemapDelegate(d, map);
             default:

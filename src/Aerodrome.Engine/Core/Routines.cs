@@ -45,7 +45,7 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
-/// <summary>Resume in the first frame in which the predicate is true.</summary>
+/// <summary>Resume in the first later frame in which the predicate is true.</summary>
 public sealed class WaitUntil(Func<bool> predicate)
 {
     public Func<bool> Predicate { get; } = predicate;
@@ -191,9 +191,9 @@ internal sealed class RoutineScheduler
                     r.WakeAfter = _frames; // this frame's end, or the next one when yielded during it
                     return;
                 case WaitUntil u:
+                    // Checked from the next frame on, even when it already holds: a routine that
+                    // loops on a condition still gives the frame back.
                     r.Until = u.Predicate;
-                    if (Safe(r)) continue;
-                    if (r.IsDone) return;
                     r.Wait = RoutineWait.Until;
                     r.WakeAfter = Time.FrameCount;
                     return;

@@ -102,7 +102,11 @@ public sealed class Scene
         {
             _fixedAccumulator -= step;
             Time.FixedTimeD += step;
-            ForEachLive(static c => c.FixedUpdate());
+            // Whatever was made since the last step starts before its first physics step, and
+            // whatever a FixedUpdate makes takes part in this step already, so that a new
+            // mover never stands still while its neighbours move.
+            RunPendingStarts();
+            FixedUpdateAll();
             Physics.Step(Time.FixedDeltaTime);
             Routines.RunAfterFixedStep();
         }
@@ -209,7 +213,10 @@ public sealed class Scene
         if (!c.Awoken)
         {
             c.Awoken = true;
-            SafeCall(c, static x => x.Awake());
+            var outer = Component.Awakening;
+            Component.Awakening = c;
+            try { SafeCall(c, static x => x.Awake()); }
+            finally { Component.Awakening = outer; }
             if (c.DestroyPending || c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.Live) RunEnable(c);
@@ -279,6 +286,23 @@ public sealed class Scene
             var c = _live[i];
             if (c == null || !c.Started || c.DestroyPending || c.GameObject.DestroyPending) continue;
             SafeCall(c, call);
+        }
+    }
+
+    private void FixedUpdateAll()
+    {
+        int n = _live.Count;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            if (i >= n)
+            {
+                // made during this pass: its Start comes first
+                RunPendingStarts();
+                n = _live.Count;
+            }
+            var c = _live[i];
+            if (c == null || !c.Started || c.DestroyPending || c.GameObject.DestroyPending) continue;
+            SafeCall(c, static x => x.FixedUpdate());
         }
     }
 

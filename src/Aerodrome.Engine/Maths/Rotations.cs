@@ -49,27 +49,30 @@ public static class Rotations
         {
             get
             {
-                // Rotation matrix columns for q = Ry * Rx * Rz.
+                // Elements of the rotation matrix of q = Ry * Rx * Rz, in double precision.
                 var n = Quaternion.Normalize(q);
-                float x = n.X, y = n.Y, z = n.Z, w = n.W;
-                // m12 element (row 1, column 2 in column-vector convention) = -sin(ex)
-                float sinX = -2f * (y * z - w * x);
-                sinX = Math.Clamp(sinX, -1f, 1f);
-                float ex, ey, ez;
-                if (MathF.Abs(sinX) > 0.99999f)
-                {
-                    ex = MathF.Asin(sinX);
-                    ez = 0;
-                    // gimbal lock: fold the z rotation into y
-                    ey = MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
-                }
-                else
-                {
-                    ex = MathF.Asin(sinX);
-                    ey = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
-                    ez = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
-                }
-                return new Vector3(Wrap(ex * Rad2Deg), Wrap(ey * Rad2Deg), Wrap(ez * Rad2Deg));
+                double x = n.X, y = n.Y, z = n.Z, w = n.W;
+                double m00 = 1 - 2 * (y * y + z * z), m01 = 2 * (x * y - w * z), m02 = 2 * (x * z + w * y);
+                double m10 = 2 * (x * y + w * z), m11 = 1 - 2 * (x * x + z * z), m12 = 2 * (y * z - w * x);
+                double m20 = 2 * (x * z - w * y), m21 = 2 * (y * z + w * x), m22 = 1 - 2 * (x * x + y * y);
+
+                // cos(ex) from the elements that carry it stays exact right up to +-90 degrees,
+                // where asin(-m12) alone loses most of its digits.
+                double cosX = Math.Sqrt(0.5 * (m02 * m02 + m22 * m22 + m10 * m10 + m11 * m11));
+                double ex = Math.Atan2(-m12, cosX);
+                // Pointing straight up or down only y - z (or y + z) is defined: z is then 0 and y takes it all.
+                double ey = cosX > 1e-6 ? Math.Atan2(m02, m22) : Math.Atan2(-m20, m00);
+
+                // z is what is left once y and x are undone, Rz = Rx^T * Ry^T * M, so the three
+                // angles always rebuild this rotation, however close to the vertical it is.
+                double cx = Math.Cos(ex), sx = Math.Sin(ex), cy = Math.Cos(ey), sy = Math.Sin(ey);
+                double z00 = cy * m00 - sy * m20, z01 = cy * m01 - sy * m21;
+                double z10 = cx * m10 + sx * (sy * m00 + cy * m20);
+                double z11 = cx * m11 + sx * (sy * m01 + cy * m21);
+                double ez = Math.Atan2(z10 - z01, z00 + z11);
+
+                const double toDegrees = 180 / Math.PI;
+                return new Vector3(Wrap((float)(ex * toDegrees)), Wrap((float)(ey * toDegrees)), Wrap((float)(ez * toDegrees)));
             }
         }
     }
