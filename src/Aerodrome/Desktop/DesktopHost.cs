@@ -19,7 +19,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"Cannot open the game window: {problem}. Run it in a desktop session, or use --headless.");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
         var building = Task.Run(buildScene);
         if (!OpenWindow(options, out bool msaa))
