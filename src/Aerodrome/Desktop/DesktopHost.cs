@@ -146,7 +146,25 @@ public static class DesktopHost
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Capturing && Application.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
-        msaa = options.Msaa;
+        msaa = options.Msaa ?? false;
+        if (options.Msaa == null)
+        {
+            // The renderer is known only once a window has a GL context: look through a hidden one,
+            // and keep it unless a graphics card wants the multisampled window instead.
+            Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady()) return false;
+            string? renderer = GlRenderer.Name();
+            msaa = MsaaChoice.Decide(null, renderer);
+            Log.Info($"Renderer {renderer ?? "unknown"}: multisampling {(msaa ? "on" : "off")}.");
+            if (!msaa)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                return true;
+            }
+            Raylib.CloseWindow();
+        }
+        else Log.Info($"Multisampling {(msaa ? "on" : "off")}, as asked.");
         Raylib.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady() && msaa)
