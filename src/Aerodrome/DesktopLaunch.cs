@@ -18,7 +18,8 @@ public static class DesktopLaunch
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            Msaa = !options.NoMsaa,
+            // a saved multisampling setting, once the settings offer one, goes in as the last argument
+            Msaa = MsaaChoice.Requested(options.Msaa, options.NoMsaa, savedSetting: null),
             Mute = options.Mute,
             SaveDir = options.SaveDir,
             ScreenshotPath = options.ScreenshotFile,
