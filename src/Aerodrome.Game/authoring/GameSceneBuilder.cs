@@ -34,6 +34,8 @@ public static class GameSceneBuilder
         PlayerAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        EffectsAuthoring.Build(ctx);
+        CombatAuthoring.Build(ctx);
         TutorialAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         ServicesAuthoring.Build(ctx);
