@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        WeaponAuthoring.Build(ctx);
         return scene;
     }
 
