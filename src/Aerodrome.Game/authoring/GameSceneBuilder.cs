@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         CombatAuthoring.Build(ctx);
         TutorialAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        WeaponAuthoring.Build(ctx);
         ServicesAuthoring.Build(ctx);
         return scene;
     }
