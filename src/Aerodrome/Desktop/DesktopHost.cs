@@ -105,6 +105,7 @@ public static class DesktopHost
                 Console.WriteLine($"Screenshot of frame {frame} written to {options.ScreenshotPath} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
                 return 0;
             }
+            ScreenshotKey.Update();
             Raylib.EndDrawing();
             if (frame == 1) LogStartUp();
             if (options.MaxFrames is int max && frame >= max) return 0;
