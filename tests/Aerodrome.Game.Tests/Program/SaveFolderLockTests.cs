@@ -16,20 +16,20 @@ public sealed class SaveFolderLockTests : IDisposable
     [Fact]
     public void A_second_game_on_a_folder_in_use_says_so_and_exits_with_2_and_starts_once_it_is_free()
     {
-        var held = SaveFolderLock.TryTake(_dir, out _);
-        Assert.NotNull(held);
+        var held = SaveFolderLock.TryTake(_dir, out var first);
+        Assert.True(held != null, first);
         Assert.Null(SaveFolderLock.TryTake(_dir, out var problem));
         Assert.Contains("already using the save folder", problem);
 
         var (code, output) = RunGame("--headless", "--frames", "5", "--save-dir", _dir);
         Assert.True(code == 2, output);
         Assert.Contains("Another Aerodrome is already using the save folder", output);
-        Assert.False(File.Exists(Path.Combine(_dir, "aerodrome.log")));
+        Assert.False(File.Exists(Path.Combine(_dir, "aerodrome.log")), output);
 
         held!.Dispose();
         (code, output) = RunGame("--headless", "--frames", "5", "--save-dir", _dir);
         Assert.True(code == 0, output);
-        Assert.True(File.Exists(Path.Combine(_dir, "aerodrome.log")));
+        Assert.True(File.Exists(Path.Combine(_dir, "aerodrome.log")), output);
     }
 
     [Fact]
