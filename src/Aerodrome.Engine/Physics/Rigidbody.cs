@@ -227,6 +227,13 @@ public sealed class Rigidbody : Component
 
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
 
+    /// <summary>
+    /// Where the body stands once the moves asked for so far are done: the last position given to
+    /// <see cref="MovePosition"/> while it waits for the next physics step, else <see cref="Position"/>.
+    /// A mover that runs every frame reads this, so that frames between two steps add up.
+    /// </summary>
+    public Vector3 NextPosition => HasMovePosition ? MovePositionTarget : Position;
+
     /// <summary>Moves the body to <paramref name="position"/> at the next physics step, sweeping on the way.</summary>
     public void MovePosition(Vector3 position)
     {

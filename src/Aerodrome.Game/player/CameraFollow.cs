@@ -19,6 +19,8 @@ public class CameraFollow : Component
     private bool _followingSmooth;
     private float _movementOffset;
     private float _lastY;
+    private bool _authoredZKept;
+    private Vector3 _authoredZ;   // home, default and follow z as authored
 
     public bool Following => _following;
     public bool FollowingSmooth => _followingSmooth;
@@ -81,9 +83,26 @@ public class CameraFollow : Component
 
     public void UpdateZOffset(float newOffset)
     {
+        KeepAuthoredZ();
         _homeScreenCameraLocation.Z = newOffset;
         _defaultCameraLocation.Z = newOffset;
         _nonSmoothFollowOffset.Z = newOffset;
+    }
+
+    /// <summary>Puts back the z values the camera was authored with (a window shape no band covers).</summary>
+    public void RestoreAuthoredZOffset()
+    {
+        if (!_authoredZKept) return;
+        _homeScreenCameraLocation.Z = _authoredZ.X;
+        _defaultCameraLocation.Z = _authoredZ.Y;
+        _nonSmoothFollowOffset.Z = _authoredZ.Z;
+    }
+
+    private void KeepAuthoredZ()
+    {
+        if (_authoredZKept) return;
+        _authoredZ = new Vector3(_homeScreenCameraLocation.Z, _defaultCameraLocation.Z, _nonSmoothFollowOffset.Z);
+        _authoredZKept = true;
     }
 
     protected override void Update()

@@ -102,9 +102,15 @@ public class PlaneLocationControl : Component
                 CheckNextStep();
                 yield break;
             }
-            var next = Mathf.MoveTowards(position, target, _moveSpeed * Time.DeltaTime);
-            if (_planeRB != null) _planeRB.MovePosition(next);
-            else Transform.Position = next;
+            // Frames come more often than physics steps: the move goes on from where the body was
+            // last sent, and it has arrived once a step has taken it there.
+            var sent = _planeRB != null ? _planeRB.NextPosition : position;
+            if (Vector3.DistanceSquared(sent, target) >= ArrivedSquared)
+            {
+                var next = Mathf.MoveTowards(sent, target, _moveSpeed * Time.DeltaTime);
+                if (_planeRB != null) _planeRB.MovePosition(next);
+                else Transform.Position = next;
+            }
             yield return null;
         }
     }

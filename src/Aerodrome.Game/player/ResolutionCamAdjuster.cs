@@ -31,7 +31,9 @@ public class ResolutionCamAdjuster : Component
     {
         _pixelSize = new Vector2(Screen.Width, Screen.Height);
         _ratioAmount = _pixelSize.Y == 0 ? 0 : _pixelSize.X / _pixelSize.Y;
+        // Outside every band the authored values hold, also after a band was applied to an earlier shape.
         if (ZOffsetForRatio(_ratioAmount) is float z) _camFollow?.UpdateZOffset(z);
+        else _camFollow?.RestoreAuthoredZOffset();
     }
 
     /// <summary>The authored camera z for the band the ratio falls in, or null outside every band.</summary>

@@ -26,7 +26,7 @@ public class GroundSpawner : Component
     {
         if (Singleton.AnotherIsLive(Instance, this))
         {
-            Destroy(GameObject);
+            Destroy(this);
             return;
         }
         Instance = this;

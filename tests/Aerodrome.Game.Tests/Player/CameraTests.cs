@@ -80,6 +80,24 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(-43f, follow.DefaultCameraLocation.Z);
     }
 
+    [Theory]
+    [InlineData(2400, 1080, -20f)]   // wider than every band: the authored distance again
+    [InlineData(1720, 1000, -20f)]   // between the 17:10 and 16:9 bands
+    [InlineData(2340, 1080, -19.5f)]
+    public void Resizing_from_a_band_to_a_shape_outside_every_band_goes_back_to_the_authored_distance(int width, int height, float z)
+    {
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        var (follow, _) = Build(squareScreen: false);
+
+        Screen.Width = width;
+        Screen.Height = height;
+        _game.Frames(1);
+
+        Assert.Equal(z, follow.DefaultCameraLocation.Z);
+        Assert.Equal(z, follow.HomeScreenCameraLocation.Z);
+    }
+
     [Fact]
     public void Above_the_mark_the_camera_leads_the_climb_up_to_the_clamp_and_snaps_back_when_the_plane_drops()
     {

@@ -29,6 +29,29 @@ public sealed class PlacementTests : IDisposable
         Assert.True(rig.Flight.ActiveFlight);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 3f)]
+    public void The_intro_move_of_ten_units_at_five_per_second_arrives_after_two_seconds_at_any_frame_time(float frameTime)
+    {
+        var start = Home + new Vector3(10f, 0f, 0f);
+        var rig = PlayerRig.Build(_game, Home, home: Home, start: start, moveSpeed: 5f);
+        float askedAt = -1f, elapsed = 0f;
+        Events.OnUIStateChanged += s => { if (s == MyEnums.UIState.GAMEPLAY && askedAt < 0f) askedAt = elapsed; };
+        PlayerRig.Ask(MyEnums.UIState.CINEMATIC);
+
+        while (askedAt < 0f && elapsed < 5f)
+        {
+            _game.Frames(1, frameTime);
+            elapsed += frameTime;
+        }
+
+        Assert.InRange(askedAt, 2f - 1e-3f, 2f + 2f * frameTime + 1e-3f);
+        Assert.True(Vector3.Distance(start, rig.Body.Position) < 1e-3f);
+        Assert.Single(rig.Announced, s => s == MyEnums.UIState.GAMEPLAY);
+    }
+
     [Fact]
     public void Home_during_a_settings_move_puts_the_plane_home_and_the_move_ends_without_a_request()
     {
