@@ -34,6 +34,8 @@ public static class GameSceneBuilder
         PlayerAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        EffectsAuthoring.Build(ctx);
+        CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         WeaponAuthoring.Build(ctx);
         return scene;
