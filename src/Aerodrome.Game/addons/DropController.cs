@@ -19,7 +19,9 @@ public class DropController : Component
 
     public int AddonLevel => _addonLevel;
 
-    protected override void OnEnable()
+    // Subscribed on the first frame, after the inventory: at the start of a run its set-up has then
+    // already fitted the add-ons when the hanging bomb is shown or hidden.
+    protected override void Start()
     {
         if (_subscribed) return;
         _subscribed = true;
