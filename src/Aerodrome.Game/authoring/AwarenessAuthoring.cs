@@ -33,7 +33,29 @@ public static class AwarenessAuthoring
     {
         var canvasRoot = ctx.HudCanvas.GameObject;
         var monitor = ScreenKit.Group(canvasRoot.Transform, "Off-Screen Indicators");
-        monitor.AddComponent(new OffScreenIndicatorsMonitor { _indicatorTemplate = IndicatorTemplate() });
+        var template = IndicatorTemplate();
+        template.GetComponent<OffScreenIndicator>()!._keepClearOf = KeepClearOf(ctx);
+        monitor.AddComponent(new OffScreenIndicatorsMonitor { _indicatorTemplate = template });
+    }
+
+    /// <summary>The power dial and its lift label, at the bottom right where the right-edge indicators of ground enemies would fall.</summary>
+    private static RectTransform[] KeepClearOf(AuthoringContext ctx)
+    {
+        var list = new List<RectTransform>();
+        foreach (var name in new[] { "Power Dial", HudLayout.Lift.Name })
+            if (FindUnder(ctx.GameplayHud.Transform, name)?.GetComponent<RectTransform>() is { } rect) list.Add(rect);
+        return list.ToArray();
+    }
+
+    private static GameObject? FindUnder(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (FindUnder(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>One indicator: a point placed at a screen pixel, with the symbol (backing and the enemy's icon) centred on it.</summary>

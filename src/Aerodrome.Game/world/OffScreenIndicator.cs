@@ -22,6 +22,10 @@ public class OffScreenIndicator : Component
     internal float _yHalfScreen;
     internal Camera? _cam;
 
+    /// <summary>Gauges the symbol must not cover: where it would, it is drawn just above them instead.</summary>
+    internal RectTransform[] _keepClearOf = [];
+    internal float _keepClearGap = 6f;
+
     private Events.EnemyOutOfView? _onReport;
     private RectTransform? _rect;
     private bool _subscribed;
@@ -110,8 +114,26 @@ public class OffScreenIndicator : Component
             if (_visible) { if (!_symbol.ActiveSelf) _symbol.SetActive(true); }
             else if (_symbol.ActiveSelf) _symbol.SetActive(false);
         }
-        if (_rect != null) _rect.SetScreenPosition(_location);
+        if (_rect != null) _rect.SetScreenPosition(_visible ? KeptClear(_location) : _location);
         else Transform.Position = new Vector3(_location.X, _location.Y, 0f);
+    }
+
+    /// <summary>The point to draw at: <paramref name="at"/>, lifted above any gauge the symbol would overlap there.</summary>
+    private Vector2 KeptClear(Vector2 at)
+    {
+        if (_keepClearOf.Length == 0 || _rect == null) return at;
+        var canvas = _rect.Canvas;
+        float scale = canvas?.ScaleFactor ?? 1f;
+        var half = _rect.SizeDelta * (0.5f * scale);
+        for (int i = 0; i < _keepClearOf.Length; i++)
+        {
+            var gauge = _keepClearOf[i];
+            if (gauge == null || !gauge.GameObject.ActiveInHierarchy) continue;
+            var r = gauge.ScreenRect;
+            bool overlaps = at.X + half.X > r.X && at.X - half.X < r.XMax && at.Y + half.Y > r.Y && at.Y - half.Y < r.YMax;
+            if (overlaps) at.Y = r.YMax + half.Y + _keepClearGap * scale;
+        }
+        return at;
     }
 
     public void SetEnemyIdentity(EnemyIdentity enemyIdentity) => _enemyIdentity = enemyIdentity;
