@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
         return scene;
     }
