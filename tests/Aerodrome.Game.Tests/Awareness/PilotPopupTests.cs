@@ -99,7 +99,7 @@ public sealed class PilotPopupTests : IDisposable
     [Fact]
     public void Every_line_is_spoken_with_its_own_rhythm()
     {
-        Assert.True(SFXPlayer.Instance.GermanVoice.Count >= PilotLines.Commentary.Length || !SFXPlayer.HasInstance);
+        Assert.Equal(SoundBank.VoiceVariants, PilotLines.Commentary.Length);
         foreach (var line in PilotLines.Commentary)
         {
             var plan = PilotVoiceRecipe.Plan(line, out float length);
