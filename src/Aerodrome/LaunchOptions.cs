@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>Start the first run on this day (1 to 20; 21 is the final approach) instead of day 1: for trying out and measuring later days.</summary>
     public int? StartDay { get; set; }
 
+    /// <summary>The add-ons of the first run instead of the defaults, as "KIND:LEVEL,…".</summary>
+    public string? Addons { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

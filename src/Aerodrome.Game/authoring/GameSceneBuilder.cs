@@ -34,6 +34,8 @@ public static class GameSceneBuilder
         PlayerAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        EffectsAuthoring.Build(ctx);
+        CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
