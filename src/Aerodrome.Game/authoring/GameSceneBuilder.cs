@@ -37,6 +37,7 @@ public static class GameSceneBuilder
         EffectsAuthoring.Build(ctx);
         CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        WeaponAuthoring.Build(ctx);
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
         return scene;
