@@ -39,6 +39,8 @@ public static class GameSceneBuilder
         TutorialAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         WeaponAuthoring.Build(ctx);
+        AddonHudAuthoring.Build(ctx);
+        AwarenessAuthoring.Build(ctx);
         ServicesAuthoring.Build(ctx);
         return scene;
     }

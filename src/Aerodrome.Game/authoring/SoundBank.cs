@@ -62,7 +62,8 @@ public sealed class SoundBank
         // the machine guns fire many times a second: quiet, and a few variants so they do not drone
         for (int i = 0; i < GunShotVariants; i++) { int v = i; list.Add(new("GunShot" + (v + 1), () => SoundRecipes.GunShot(v, r), 0.4f, 25)); }
         for (int i = 0; i < RicochetVariants; i++) { int v = i; list.Add(new("Ricochet" + (v + 1), () => SoundRecipes.Ricochet(v, r), 0.6f, 15)); }
-        for (int i = 0; i < VoiceVariants; i++) { int v = i; list.Add(new("GermanVoice" + (v + 1), () => SoundRecipes.PilotVoice(v, r), 0.9f, 5)); }
+        // the enemy pilot speaks each of his lines in his own voice, with the line's rhythm
+        for (int i = 0; i < VoiceVariants; i++) { int v = i; list.Add(new("GermanVoice" + (v + 1), () => PilotLines.Voice(v, r), 0.9f, 5)); }
         return list.ToArray();
     }
 

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Aerodrome.Game;
+
+/// <summary>
+/// The add-on strip at the bottom of the screen, rebuilt each time play starts or resumes: one
+/// entry per slot, the reload multiplier beside it while a reload runs, and a pulse on the entry
+/// of an add-on chosen since the last build.
+/// </summary>
+public class UIAddonsMaster : Component
+{
+    internal GameObject? _uIAddonTemplate;
+    internal Transform? _addonsParent;
+    internal List<UIAddon> _uiAddons = new();
+    internal GameObject? _reloadModifierParent;
+    internal Text? _reloadModifierAmount;
+    internal Upgrade? _reloadUpgrade;
+    internal ScaleUndulate? _scaleUndulateComponent;
+    internal bool _showAccentuatedAddon;
+    internal int _accentIndex = -1;
+
+    /// <summary>Canvas units from one entry to the next (the strip runs to the right).</summary>
+    internal float _entrySpacing = 130f;
+
+    private float _shownMultiplier = float.NaN;
+
+    protected override void Start()
+    {
+        _uiAddons = new List<UIAddon>(8);
+        _reloadModifierParent?.SetActive(false);
+        Events.OnUIStateChanged += CheckAction;
+        Events.OnReloadTimeChange += UpdateReloadVisuals;
+        Events.OnAddonChosen += AccentuateNewAddon;
+    }
+
+    protected override void OnDestroy()
+    {
+        Events.OnUIStateChanged -= CheckAction;
+        Events.OnReloadTimeChange -= UpdateReloadVisuals;
+        Events.OnAddonChosen -= AccentuateNewAddon;
+    }
+
+    public void CheckAction(MyEnums.UIState uIState)
+    {
+        if (uIState == MyEnums.UIState.GAMEPLAY) SetAddonUI();
+    }
+
+    public void SetAddonUI()
+    {
+        SetMultiplierText();
+        if (_addonsParent != null && _addonsParent.ChildCount > 0) ResetUIAddons();
+
+        var inventory = AddonsInventory.Instance;
+        if (inventory != null && _uIAddonTemplate != null && _addonsParent != null)
+        {
+            var slots = inventory.Addons;
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var addon = slots[i];
+                if (addon == null) continue;
+                var entry = Instantiate(_uIAddonTemplate, _addonsParent).GetComponent<UIAddon>()!;
+                var rect = entry.GetComponent<RectTransform>();
+                if (rect != null) rect.AnchoredPosition += new Vector2(_uiAddons.Count * _entrySpacing, 0f);
+                entry.SetAddonUI(addon.Icon, addon);
+                _uiAddons.Add(entry);
+            }
+        }
+
+        if (!_showAccentuatedAddon) return;
+        if (_accentIndex >= 0 && _accentIndex < _uiAddons.Count)
+        {
+            Log.Info("not null");
+            _scaleUndulateComponent?.BeginUndulate(_uiAddons[_accentIndex].GameObject);
+        }
+        Log.Info("null");
+        _showAccentuatedAddon = false;
+        _accentIndex = -1;
+    }
+
+    public void ResetUIAddons()
+    {
+        if (_addonsParent != null) MyTools.DestroyAllChildren(_addonsParent);
+        _uiAddons.Clear();
+    }
+
+    public void AccentuateNewAddon(AddonSO addon, int slotIndex, bool replace)
+    {
+        _accentIndex = slotIndex;
+        _showAccentuatedAddon = true;
+    }
+
+    public void UpdateReloadVisuals(AddonSO addon, float amount)
+    {
+        if (_reloadModifierParent != null && !_reloadModifierParent.ActiveSelf) _reloadModifierParent.SetActive(true);
+        for (int i = 0; i < _uiAddons.Count; i++)
+            if (_uiAddons[i].AddonRef == addon) _uiAddons[i].SetReloadFill(amount);
+        if (amount <= 0f) _reloadModifierParent?.SetActive(false);
+    }
+
+    /// <summary>The reload upgrade's value followed by "x" (1.25 gives "1.25x"); the text is made only when the value changes.</summary>
+    private void SetMultiplierText()
+    {
+        if (_reloadUpgrade == null || _reloadModifierAmount == null) return;
+        float value = _reloadUpgrade.CurrentValue;
+        if (value == _shownMultiplier) return;
+        _reloadModifierAmount.Value = MultiplierText(value);
+        _shownMultiplier = value;
+    }
+
+    public static string MultiplierText(float value) => value.ToString(CultureInfo.InvariantCulture) + "x";
+}
