@@ -78,6 +78,34 @@ public sealed class SaveStore
 
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
+    /// <summary>
+    /// Groups the writes made until the returned handle is disposed into one write of the file, so
+    /// that values changed together (a purchase: the account, the spending and a level) reach the
+    /// disk together or not at all. Groups may nest; the outermost one writes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private int _batchDepth;
+    private bool _batchDirty;
+
+    private sealed class BatchScope(SaveStore store) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--store._batchDepth > 0 || !store._batchDirty) return;
+            store._batchDirty = false;
+            store.Write();
+        }
+    }
+
     private void Load()
     {
         _entries.Clear();
@@ -129,6 +157,11 @@ public sealed class SaveStore
 
     private void Write()
     {
+        if (_batchDepth > 0)
+        {
+            _batchDirty = true;
+            return;
+        }
         try
         {
             var dir = Path.GetDirectoryName(FilePath)!;

@@ -5,6 +5,9 @@ public sealed class GameSceneOptions
 {
     /// <summary>Wipe the saved state at start-up (the save manager's switch).</summary>
     public bool ResetSave { get; set; }
+
+    /// <summary>Address the sponsor reel's network check asks; empty or null: no check (the reel is the game's own).</summary>
+    public string? NetworkCheckAddress { get; set; }
 }
 
 /// <summary>
@@ -33,6 +36,7 @@ public static class GameSceneBuilder
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        EconomyAuthoring.Build(ctx);
         return scene;
     }
 
