@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>Start the first run on this day (1 to 20; 21 is the final approach) instead of day 1: for trying out and measuring later days.</summary>
     public int? StartDay { get; set; }
 
+    /// <summary>Play this many whole runs back to back (flying, debrief, shop), then exit unless a frame count is given.</summary>
+    public int? Runs { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
