@@ -29,7 +29,7 @@ public class UIDebrief : Component
     public const int BonusOfferAfterDays = 3;
 
     private readonly WaitForSeconds _revealStep = new(0.5f);
-    private readonly WaitForSeconds _countStep = new(0.05f);
+    private const float CountStepSeconds = 0.05f;
     private readonly WaitForSeconds _countSettle = new(1f);
 
     public int Counter => _counter;
@@ -105,6 +105,9 @@ public class UIDebrief : Component
         _counter = 0;
         var holder = _medalsInventoryText.Transform.Parent!;
         holder.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
+        // Time owed to the count: after a long frame several medals are counted at once, so the
+        // count lasts the same time whatever the frame rate.
+        float owed = 0f;
         while (true)
         {
             int n = _medalsTracking.LastMedalsTotal + _counter;
@@ -112,7 +115,12 @@ public class UIDebrief : Component
             _counter++;
             _medalsInventoryText.SetNumber(n + 1);
             Events.Events_PlaySFX(SFXPlayer.Instance.Ping);
-            yield return _countStep;
+            owed += CountStepSeconds;
+            while (owed > 0f)
+            {
+                yield return null;
+                owed -= Time.DeltaTime;
+            }
         }
         yield return _countSettle;
         Events.Events_PlaySFX(SFXPlayer.Instance.BigDing);
