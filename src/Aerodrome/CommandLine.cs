@@ -32,12 +32,13 @@ public static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
+        var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
-            autostart, hold, autopilot, day, addons, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
+            autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
         };
 
         root.SetAction(parse =>
@@ -62,6 +63,7 @@ public static class CommandLine
                 Autopilot = parse.GetValue(autopilot),
                 StartDay = parse.GetValue(day),
                 Addons = parse.GetValue(addons),
+                Runs = parse.GetValue(runs),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
@@ -96,6 +98,11 @@ public static class CommandLine
             if (o.Headless && (o.ScreenshotFile != null || o.BenchFrames != null))
             {
                 error.WriteLine("--screenshot and --bench-frames need a window; leave out --headless.");
+                return UsageError;
+            }
+            if (o.Hold != null && o.Runs != null)
+            {
+                error.WriteLine("--hold and --runs both drive the climb input; choose one.");
                 return UsageError;
             }
             if (o.Hold != null && o.Autopilot)
@@ -162,6 +169,7 @@ public static class CommandLine
     {
         if (o.Frames is int f && f <= 0) return $"--frames must be a positive whole number, not {f}.";
         if (o.BenchFrames is int b && b <= 0) return $"--bench-frames must be a positive whole number, not {b}.";
+        if (o.Runs is int r && r <= 0) return $"--runs must be a positive whole number, not {r}.";
         if (o.StartDay is < 1 or > 21) return $"--day must be between 1 and 20 (or 21 for the final approach), not {o.StartDay}.";
         if (o.Width is < 320 or > 7680) return $"--width must be between 320 and 7680, not {o.Width}.";
         if (o.Height is < 240 or > 4320) return $"--height must be between 240 and 4320, not {o.Height}.";

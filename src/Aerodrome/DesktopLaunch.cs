@@ -41,13 +41,19 @@ public static class DesktopLaunch
         };
         // Scripted runs (demos, screenshots of play) replace or extend the real input.
         Action<InputState>? scripted = options.Hold != null ? InputScript.Parse(options.Hold).Feed
-            : options.Autopilot ? new Autopilot().Feed : null;
-        if (scripted != null || options.Autostart)
+            : options.Autopilot || options.Runs != null ? new Autopilot().Feed : null;
+        AutopilotRuns? runs = null;
+        if (scripted != null || options.Autostart || options.Runs != null)
         {
             desktop.SampleInput = state =>
             {
                 if (scripted != null) scripted(state); else DesktopInput.Sample(state);
                 if (options.Autostart && Time.FrameCount == 2 && Scene.Active != null) GameLauncher.PressPlay(Scene.Active);
+                if (options.Runs is int n && Scene.Active != null)
+                {
+                    runs ??= new AutopilotRuns(Scene.Active, n, quitAfterLast: options.Frames == null);
+                    runs.Step();
+                }
             };
         }
         if (options.TestScene == "diorama")

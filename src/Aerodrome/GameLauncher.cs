@@ -118,6 +118,14 @@ public static class GameLauncher
         Events.OnUIStateChanged += skip;
     }
 
+    /// <summary>With --runs, the autopilot flies and a runner plays the runs through the screens.</summary>
+    public static AutopilotRuns? StartRuns(LaunchOptions options, Scene scene)
+    {
+        if (options.Runs is not int n) return null;
+        scene.SampleInput = new Autopilot().Feed;
+        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null);
+    }
+
     private static int RunHeadless(LaunchOptions options)
     {
         var scene = BuildScene(options);
@@ -132,10 +140,13 @@ public static class GameLauncher
         if (options.Hold != null) scene.SampleInput = InputScript.Parse(options.Hold).Feed;
         if (options.Autopilot) scene.SampleInput = new Autopilot().Feed;
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
+        var runs = StartRuns(options, scene);
+        if (runs != null) host.BeforeFrame = _ => runs.Step();
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
+        if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
         if (options.StatsFile != null)
         {
             try { host.Stats.WriteJson(options.StatsFile); }

@@ -30,6 +30,9 @@ public sealed class LaunchOptions
     /// <summary>The add-ons of the first run instead of the defaults, as "KIND:LEVEL,…".</summary>
     public string? Addons { get; set; }
 
+    /// <summary>Play this many whole runs back to back (flying, debrief, shop), then exit unless a frame count is given.</summary>
+    public int? Runs { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

@@ -101,6 +101,29 @@ public sealed class SaveStore
 
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
+    /// <summary>
+    /// Groups the writes made until the returned handle is disposed into one write of the file, so
+    /// that values changed together (a purchase: the account, the spending and a level) reach the
+    /// disk together or not at all. Groups may nest; the outermost one writes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        HoldWrites();
+        return new BatchScope(this);
+    }
+
+    private sealed class BatchScope(SaveStore store) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            store.ReleaseWrites();
+        }
+    }
+
     private void Load()
     {
         _entries.Clear();

@@ -5,6 +5,9 @@ public sealed class GameSceneOptions
 {
     /// <summary>Wipe the saved state at start-up (the save manager's switch).</summary>
     public bool ResetSave { get; set; }
+
+    /// <summary>Address the sponsor reel's network check asks; empty or null: no check (the reel is the game's own).</summary>
+    public string? NetworkCheckAddress { get; set; }
 }
 
 /// <summary>
@@ -41,6 +44,7 @@ public static class GameSceneBuilder
         WeaponAuthoring.Build(ctx);
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
+        EconomyAuthoring.Build(ctx);
         ServicesAuthoring.Build(ctx);
         return scene;
     }

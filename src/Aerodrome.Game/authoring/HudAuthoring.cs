@@ -175,34 +175,11 @@ public static partial class HudAuthoring
         if (ctx.HowToPlay != null) ScreenKit.Button(home.Transform, TutorialScreenLayout.HomeButton).OnClick.AddListener(ctx.HowToPlay.Open);
         ScreenKit.ShowIn(root, home, MyEnums.UIState.HOME_SCREEN);
 
-        var lost = RunEnd(root.Transform, "Game Over Screen", GameOverScreenLayout.LostTitle, GameOverScreenLayout.LostLine);
-        ScreenKit.ShowIn(root, lost, MyEnums.UIState.GAME_OVER);
-        var won = RunEnd(root.Transform, "Mission Success Screen", GameOverScreenLayout.WonTitle, GameOverScreenLayout.WonLine);
-        ScreenKit.ShowIn(root, won, MyEnums.UIState.MISSION_SUCCESS);
-
         var pause = ScreenKit.Group(root.Transform, "Pause Screen");
         ScreenKit.Dimmer(pause.Transform, "Dimmer", PauseScreenLayout.Dimming);
         ScreenKit.Label(pause.Transform, PauseScreenLayout.Title);
         var resume = ScreenKit.Button(pause.Transform, PauseScreenLayout.Resume);
         resume.OnClick.AddListener(Events.Events_TogglePause);
         ScreenKit.ShowIn(root, pause, MyEnums.UIState.PAUSE);
-    }
-
-    /// <summary>
-    /// A run's end panel. Its button closes the run through the debrief state (results settled,
-    /// days back to the first) and goes straight on to the home screen.
-    /// </summary>
-    private static GameObject RunEnd(Transform parent, string name, UiLabel title, UiLabel line)
-    {
-        var screen = ScreenKit.Group(parent, name);
-        ScreenKit.Panel(screen.Transform, GameOverScreenLayout.Backing, blocksClicks: true);
-        ScreenKit.Label(screen.Transform, title);
-        ScreenKit.Label(screen.Transform, line);
-        var button = ScreenKit.Button(screen.Transform, GameOverScreenLayout.Home);
-        var debrief = GameSceneBuilder.Trigger(button.Transform, "Debrief Trigger", MyEnums.UIState.DEBRIEF_SCREEN);
-        var home = GameSceneBuilder.Trigger(button.Transform, "Home Trigger", MyEnums.UIState.HOME_SCREEN);
-        button.OnClick.AddListener(debrief.RequestUIStateChange);
-        button.OnClick.AddListener(home.RequestUIStateChange);
-        return screen;
     }
 }

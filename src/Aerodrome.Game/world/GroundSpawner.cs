@@ -167,6 +167,9 @@ public class GroundSpawner : Component
 
     private void RemoveGround()
     {
+        // Out of play at once: destruction waits for the end of the frame, and the plane shown
+        // again on the home screen must not meet the airfield's marker in the meantime.
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
         MyTools.DestroyAllChildren(Transform);
         _pathPoints.Clear();
     }

@@ -30,7 +30,8 @@ public sealed class LoopTests : IDisposable
             Assert.True(scene.Find("Game Over Screen")!.ActiveSelf);
             Assert.Contains(1f, times);
 
-            Press(scene, "Game Over Screen", "Home Button");
+            Press(scene, "Game Over Screen", "Debrief Button");
+            Press(scene, "Debrief Screen", "Home Button");
             Assert.True(scene.Find("Home Screen")!.ActiveSelf);
             Assert.Equal(0f, times[^1]);
             Assert.Equal(0, StageDirector.Instance!.CurrentStage);

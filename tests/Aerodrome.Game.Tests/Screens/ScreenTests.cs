@@ -91,7 +91,7 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_game_over_button_settles_the_run_and_goes_home()
+    public void The_game_over_screen_leads_to_the_debrief_which_settles_the_run_and_goes_home()
     {
         var scene = Start();
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
@@ -100,9 +100,14 @@ public sealed class ScreenTests : IDisposable
         Assert.False(Shown(scene, "Gameplay HUD"));
 
         _announced.Clear();
-        ButtonIn(scene, "Game Over Screen", "Home Button").Press();
+        ButtonIn(scene, "Game Over Screen", "Debrief Button").Press();
+        Assert.Equal(new[] { MyEnums.UIState.DEBRIEF_SCREEN }, _announced);
+        Assert.True(Shown(scene, "Debrief Screen"));
+        Assert.False(Shown(scene, "Game Over Screen"));
+
+        ButtonIn(scene, "Debrief Screen", "Home Button").Press();
         Assert.Equal(new[] { MyEnums.UIState.DEBRIEF_SCREEN, MyEnums.UIState.HOME_SCREEN }, _announced);
         Assert.True(Shown(scene, "Home Screen"));
-        Assert.False(Shown(scene, "Game Over Screen"));
+        Assert.False(Shown(scene, "Debrief Screen"));
     }
 }

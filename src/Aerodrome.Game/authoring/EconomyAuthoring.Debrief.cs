@@ -1,0 +1,98 @@
+namespace Aerodrome.Game.Authoring;
+
+public static partial class EconomyAuthoring
+{
+    private static void BuildDebrief(AuthoringContext ctx, GameObject root)
+    {
+        var screen = ScreenKit.Group(root.Transform, "Debrief Screen");
+        ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Backing, blocksClicks: true);
+        ScreenKit.Label(screen.Transform, DebriefScreenLayout.Title);
+
+        var values = new Text[DebriefScreenLayout.RowY.Length];
+        Text? bonusDescription = null;
+        for (int i = 0; i < values.Length; i++)
+        {
+            float y = DebriefScreenLayout.RowY[i];
+            var label = ScreenKit.Label(screen.Transform, new UiLabel("Row " + (i + 1) + " Label",
+                new UiPlace(ScreenStyle.Centre, DebriefScreenLayout.RowLabelOffset + new Vector2(0, y), DebriefScreenLayout.RowLabelSize),
+                DebriefScreenLayout.RowLabels[i], DebriefScreenLayout.RowFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+            if (i == 1) bonusDescription = label;
+            values[i] = ScreenKit.Label(screen.Transform, new UiLabel(RowValueName(i),
+                new UiPlace(ScreenStyle.Centre, DebriefScreenLayout.RowValueOffset + new Vector2(0, y), DebriefScreenLayout.RowValueSize),
+                "0", DebriefScreenLayout.RowFontSize, ScreenStyle.Accent, TextAlignment.MiddleRight));
+        }
+        ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Rule);
+
+        var account = ScreenKit.Element(screen.Transform, "Medal Account", DebriefScreenLayout.Account);
+        float h = DebriefScreenLayout.Account.Size.Y;
+        ScreenKit.Icon(account.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
+        var accountText = ScreenKit.Label(account.Transform, new UiLabel("Count",
+            new UiPlace(new(1f, 0.5f), Vector2.Zero, new(DebriefScreenLayout.Account.Size.X - h - 16f, h)), "0", 84, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        var reward = ScreenKit.Label(screen.Transform, DebriefScreenLayout.Reward);
+
+        var skip = ScreenKit.Button(screen.Transform, DebriefScreenLayout.Skip);
+        var bonus = ScreenKit.Button(screen.Transform, DebriefScreenLayout.BonusMedals);
+        ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Home, MyEnums.UIState.HOME_SCREEN);
+        ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Shop, MyEnums.UIState.UPGRADE_SHOP);
+        EventThenStateButton(screen.Transform, DebriefScreenLayout.FlyAgain, Events.Events_StartGameFromDebrief, MyEnums.UIState.CINEMATIC);
+
+        // the bonus offer and, after the reel, the collection
+        var confirm = Overlay(screen.Transform, "Confirm Bonus Medals");
+        ScreenKit.Panel(confirm.Transform, DebriefScreenLayout.ConfirmBacking, blocksClicks: true);
+        ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmTitle);
+        ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmLine);
+        var equation = ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmEquation);
+        var watch = ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmWatch);
+        ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmCancel).OnClick.AddListener(() => confirm.SetActive(false));
+
+        var collect = Overlay(screen.Transform, "Collect Bonus Medals");
+        ScreenKit.Panel(collect.Transform, DebriefScreenLayout.CollectBacking, blocksClicks: true);
+        ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectTitle);
+        ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectLine);
+        var amount = ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectAmount);
+        var collectButton = ScreenKit.Button(collect.Transform, DebriefScreenLayout.Collect);
+        ScreenKit.ShowIn(root, screen, MyEnums.UIState.DEBRIEF_SCREEN);
+
+        var logic = ctx.Scene.CreateObject("Debrief");
+        var debrief = logic.AddComponent(new UIDebrief
+        {
+            _levelsCompletedText = values[0],
+            _levelBonusAmountText = values[1],
+            _finalTargetsDestroyed = values[2],
+            _medalsEarnedText = values[3],
+            _levelBonusDescriptionText = bonusDescription!,
+            _rewardMedalsText = reward,
+            _medalsTracking = ctx.MedalsTracking,
+            _gameResultsTotaling = ctx.GameResultsTotaling,
+            _confirmMedalsEquationText = equation,
+            _medalsInventoryText = accountText,
+            _panelInterrupDebriefButton = skip.GameObject,
+            _bonusMedalsButton = bonus.GameObject,
+            _panelConfirmMedalsReward = confirm,
+        });
+        skip.OnClick.AddListener(debrief.CancelCount);
+        bonus.OnClick.AddListener(debrief.ActivatWatchAdForMedalsConfirmPanel);
+        collectButton.OnClick.AddListener(() => collect.SetActive(false));
+        collectButton.OnClick.AddListener(debrief.CollectMedalsReward);
+        reward.GameObject.SetActive(false);
+        bonus.GameObject.SetActive(false);
+
+        var rewards = logic.AddComponent(new UIMedalReward
+        {
+            _medalsTrackingRef = ctx.MedalsTracking,
+            _gameResultsTotaling = ctx.GameResultsTotaling,
+            _panelCollectMedalsForAD = collect,
+            _panelContinueAfterAd = _continueAfterReel,
+            _amountText = amount,
+        });
+        watch.OnClick.AddListener(rewards.ActivateAdForMedals);
+    }
+
+    private static string RowValueName(int row) => row switch
+    {
+        0 => "Days Completed",
+        1 => "Level Bonus",
+        2 => "Points Scored",
+        _ => "Medals Earned",
+    };
+}

@@ -1,0 +1,49 @@
+namespace Aerodrome.Game.Authoring;
+
+public static partial class EconomyAuthoring
+{
+    private static void BuildRunEnd(AuthoringContext ctx, GameObject root)
+    {
+        var lost = ScreenKit.Group(root.Transform, "Game Over Screen");
+        ScreenKit.Panel(lost.Transform, GameOverScreenLayout.Backing, blocksClicks: true);
+        ScreenKit.Label(lost.Transform, GameOverScreenLayout.LostTitle);
+        ScreenKit.Label(lost.Transform, GameOverScreenLayout.LostLine);
+        MedalCounter(ctx, lost.Transform, "Medals", GameOverScreenLayout.MedalCounter, 64);
+
+        var parachute = EventThenStateButton(lost.Transform, GameOverScreenLayout.Parachute, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);
+        var reelContinue = ScreenKit.Button(lost.Transform, GameOverScreenLayout.WatchReel);
+        ScreenKit.StateButton(lost.Transform, GameOverScreenLayout.Debrief, MyEnums.UIState.DEBRIEF_SCREEN);
+        var howToPlay = ScreenKit.Button(lost.Transform, GameOverScreenLayout.HowToPlay);
+        parachute.GameObject.SetActive(false);
+        reelContinue.GameObject.SetActive(false);
+        howToPlay.GameObject.SetActive(false);
+
+        var continuePanel = Overlay(lost.Transform, "Continue After Reel");
+        ScreenKit.Panel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking, blocksClicks: true);
+        ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueTitle);
+        ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueLine);
+        EventThenStateButton(continuePanel.Transform, GameOverScreenLayout.Continue, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);
+        ScreenKit.ShowIn(root, lost, MyEnums.UIState.GAME_OVER);
+
+        var logic = ctx.Scene.CreateObject("Game Over");
+        var gameOver = logic.AddComponent(new UIGameOver
+        {
+            _watchAdToContinueButton = reelContinue.GameObject,
+            _liveLongContinueButton = parachute.GameObject,
+            _howToPlayButton = howToPlay.GameObject,
+        });
+        reelContinue.OnClick.AddListener(gameOver.RequestAdPlay);
+
+        var won = ScreenKit.Group(root.Transform, "Mission Success Screen");
+        ScreenKit.Panel(won.Transform, GameOverScreenLayout.Backing, blocksClicks: true);
+        ScreenKit.Label(won.Transform, GameOverScreenLayout.WonTitle);
+        ScreenKit.Label(won.Transform, GameOverScreenLayout.WonLine);
+        MedalCounter(ctx, won.Transform, "Medals", GameOverScreenLayout.MedalCounter, 64);
+        ScreenKit.StateButton(won.Transform, GameOverScreenLayout.Debrief, MyEnums.UIState.DEBRIEF_SCREEN);
+        ScreenKit.ShowIn(root, won, MyEnums.UIState.MISSION_SUCCESS);
+
+        _continueAfterReel = continuePanel;
+    }
+
+    private static GameObject _continueAfterReel = null!;
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+
+namespace Aerodrome.Game.Authoring;
+
+public static partial class EconomyAuthoring
+{
+    private static readonly Color TileSelected = ScreenStyle.Accent.WithAlpha(0.28f);
+    private static readonly Color TileSheen = new(1f, 1f, 1f, 0.05f);
+
+    private static void BuildShop(AuthoringContext ctx, GameObject root)
+    {
+        var screen = ScreenKit.Group(root.Transform, "Upgrade Shop");
+        ScreenKit.Dimmer(screen.Transform, "Backdrop", ScreenStyle.Dim);
+        ScreenKit.Label(screen.Transform, ShopScreenLayout.Title);
+        MedalCounter(ctx, screen.Transform, "Medals", ShopScreenLayout.MedalCounter, 72, TextAlignment.MiddleRight);
+
+        var tileBox = BoxTemplate("Level Box", ShopScreenLayout.TileBoxSize, EconomyIcons.BoxEmpty);
+        var tileBoxComponent = tileBox.AddComponent(new UIUpgradeBox
+        {
+            _upgradeImage = tileBox.GetComponent<Image>()!,
+            _emptySprite = EconomyIcons.BoxEmpty,
+            _filledSprite = EconomyIcons.BoxFilled,
+        });
+
+        var registry = UpgradeStatusOf(ctx.Scene);
+        var tiles = ScreenKit.Group(screen.Transform, "Tiles");
+        for (int i = 0; i < registry.Count; i++)
+            BuildTile(tiles.Transform, i, registry[i], tileBoxComponent);
+
+        ScreenKit.Label(screen.Transform, ShopScreenLayout.PickHint);
+        BuildPurchasePanel(ctx, screen.Transform);
+
+        ScreenKit.StateButton(screen.Transform, ShopScreenLayout.Back, MyEnums.UIState.HOME_SCREEN);
+        var returnButton = ScreenKit.Button(screen.Transform, ShopScreenLayout.Return);
+
+        var confirm = Overlay(screen.Transform, "Confirm Return Medals");
+        ScreenKit.Panel(confirm.Transform, ShopScreenLayout.ConfirmBacking, blocksClicks: true);
+        ScreenKit.Label(confirm.Transform, ShopScreenLayout.ConfirmTitle);
+        var line = ScreenKit.Label(confirm.Transform, ShopScreenLayout.ConfirmLine);
+        line.WordWrap = true;
+        var yes = ScreenKit.Button(confirm.Transform, ShopScreenLayout.ConfirmYes);
+        var no = ScreenKit.Button(confirm.Transform, ShopScreenLayout.ConfirmNo);
+        var returns = ctx.MedalsReturn;
+        returnButton.OnClick.AddListener(() =>
+        {
+            line.Value = "Every upgrade goes back to level 0 and the "
+                + returns.MedalsSpent.ToString("N0", CultureInfo.InvariantCulture)
+                + " medals spent on them come back to you.";
+            confirm.SetActive(true);
+        });
+        yes.OnClick.AddListener(() => confirm.SetActive(false));
+        yes.OnClick.AddListener(returns.RequestMedalsReturned);
+        no.OnClick.AddListener(() => confirm.SetActive(false));
+
+        ScreenKit.ShowIn(root, screen, MyEnums.UIState.UPGRADE_SHOP);
+    }
+
+    private static List<Upgrade> UpgradeStatusOf(Scene scene)
+    {
+        var list = new List<Upgrade>();
+        var registry = scene.Find("Upgrades")!;
+        for (int i = 0; i < registry.Transform.ChildCount; i++)
+        {
+            var u = registry.Transform.GetChild(i).GameObject.GetComponent<Upgrade>();
+            if (u != null) list.Add(u);
+        }
+        return list;
+    }
+
+    private static GameObject BoxTemplate(string name, Vector2 size, IconImage sprite)
+    {
+        var box = new GameObject(name);
+        ScreenKit.Rect(box, new UiPlace(ScreenStyle.Centre, Vector2.Zero, size));
+        box.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+        return box;
+    }
+
+    private static void BuildTile(Transform parent, int index, Upgrade upgrade, UIUpgradeBox boxTemplate)
+    {
+        int col = index % ShopScreenLayout.Columns, row = index / ShopScreenLayout.Columns;
+        var size = ShopScreenLayout.TileSize;
+        var offset = ShopScreenLayout.FirstTile + new Vector2(col * (size.X + ShopScreenLayout.TileGap.X), -row * (size.Y + ShopScreenLayout.TileGap.Y));
+        var tile = ScreenKit.Element(parent, upgrade.UpgradeTitle + " Tile", new UiPlace(ScreenStyle.TopLeft, offset, size));
+        tile.AddComponent(new Image { Color = ScreenStyle.Panel, CornerRadius = ScreenStyle.PanelCorner, RaycastTarget = true });
+        var button = tile.AddComponent(new UIMyButton());
+
+        var sheen = Fill(tile.Transform, "Upper Gradient", TileSheen);
+        var selected = Fill(tile.Transform, "Lower Gradient", TileSelected);
+        selected.SetActive(false);
+        var outline = new GameObject("Outline", tile.Transform);
+        outline.AddComponent(new RectTransform()).StretchToParent();
+        outline.AddComponent(new Image { Sprite = TileOutline, RaycastTarget = false });
+
+        var symbol = ScreenKit.Icon(tile.Transform, "Symbol", ShopScreenLayout.TileSymbol, Icons.Circle);
+        var title = ScreenKit.Label(tile.Transform, ShopScreenLayout.TileTitle);
+        var boxes = ScreenKit.Element(tile.Transform, "Levels", ShopScreenLayout.TileBoxes);
+
+        var ui = tile.AddComponent(new UIUpgrade
+        {
+            _upgrade = upgrade,
+            _highlightOutline = outline,
+            _upgradeBoxesParent = boxes.Transform,
+            _uIUpgradeBoxTemplate = boxTemplate,
+            _symbolImage = symbol,
+            _upgradeTitle = title,
+            _upperGradient = sheen,
+            _lowerGradient = selected,
+            _boxSpacing = ShopScreenLayout.TileBoxSpacing,
+        });
+        button.OnClick.AddListener(ui.AnnounceSelected);
+    }
+
+    private static GameObject Fill(Transform parent, string name, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new RectTransform()).StretchToParent();
+        go.AddComponent(new Image { Color = color, CornerRadius = ScreenStyle.PanelCorner, RaycastTarget = false });
+        return go;
+    }
+
+    private static IconImage TileOutline => Icons.Get("Shop.TileOutline", () =>
+    {
+        float w = ShopScreenLayout.OutlineWidth, a = w * 0.5f, b = 1f - w * 0.5f;
+        return new VectorIcon("Shop.TileOutline").Stroke([new(a, a), new(b, a), new(b, b), new(a, b)], w, ScreenStyle.Accent, closed: true);
+    });
+
+    private static void BuildPurchasePanel(AuthoringContext ctx, Transform parent)
+    {
+        var panel = ScreenKit.Panel(parent, ShopScreenLayout.PanelBacking, blocksClicks: true).GameObject;
+        var symbol = ScreenKit.Icon(panel.Transform, "Symbol", ShopScreenLayout.PanelSymbol, Icons.Circle);
+        var title = ScreenKit.Label(panel.Transform, ShopScreenLayout.PanelTitle);
+        var value = ScreenKit.Label(panel.Transform, ShopScreenLayout.PanelValue);
+        var description = ScreenKit.Label(panel.Transform, ShopScreenLayout.PanelDescription);
+        description.WordWrap = true;
+        var boxes = ScreenKit.Element(panel.Transform, "Levels", ShopScreenLayout.PanelBoxes);
+
+        var costRow = ScreenKit.Element(panel.Transform, "Cost", ShopScreenLayout.CostRow);
+        float h = ShopScreenLayout.CostRow.Size.Y;
+        ScreenKit.Icon(costRow.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
+        var cost = ScreenKit.Label(costRow.Transform, new UiLabel("Amount", new UiPlace(new(1f, 0.5f), Vector2.Zero, new(ShopScreenLayout.CostRow.Size.X - h - 16f, h)), "0", 66, ScreenStyle.Accent, TextAlignment.MiddleLeft));
+
+        var refused = ScreenKit.Label(panel.Transform, ShopScreenLayout.Refused);
+        refused.GameObject.AddComponent(new DisableSelfAfterTime { _beginOneEnable = true, _waitTime = ShopScreenLayout.RefusedShowSeconds });
+        refused.GameObject.SetActive(false);
+        var buy = ScreenKit.Button(panel.Transform, ShopScreenLayout.Buy);
+
+        var select = panel.AddComponent(new UIUpgradeSelect
+        {
+            _upgradeStatus = ctx.Scene.Find("Upgrades")!.GetComponent<UpgradeStatus>()!,
+            _upgradeTitle = title,
+            _upgradeSymbol = symbol,
+            _upgradeDescription = description,
+            _amountCurrent = value,
+            _purchasePanel = panel,
+            _addonCosts = cost,
+            _upgradeBoxesParent = boxes.Transform,
+            _emptyUpgradeBoxTemplate = BoxTemplate("Empty Level", ShopScreenLayout.PanelBoxSize, EconomyIcons.BoxEmpty),
+            _emptyUpgradeBoxWithPointerTemplate = BoxTemplate("Next Level", ShopScreenLayout.PanelBoxSize + new Vector2(0, 24), EconomyIcons.BoxPointer),
+            _filledUpgradeBoxTemplate = BoxTemplate("Bought Level", ShopScreenLayout.PanelBoxSize, EconomyIcons.BoxFilled),
+            _medalsTrackingRef = ctx.MedalsTracking,
+            _refusedNotice = refused.GameObject,
+            _boxSpacing = ShopScreenLayout.PanelBoxSpacing,
+        });
+        buy.OnClick.AddListener(select.RequestPurchaseUpgrade);
+    }
+}

@@ -1,0 +1,61 @@
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>
+/// The run's economy: score and results, the medal account and its refund, the sponsor reel, and
+/// the screens that close a run (game over, mission complete, debrief) and spend medals (the shop).
+/// </summary>
+public static partial class EconomyAuthoring
+{
+    // Save keys: never change them, or players lose their medals.
+    public const string MedalsSaveKey = "Medals";
+    public const string MedalsSpentSaveKey = "Medals Spent";
+
+    public static void Build(AuthoringContext ctx)
+    {
+        var progression = ctx.Scene.CreateObject("Score and Medals");
+        ctx.TargetDestroyedTracking = progression.AddComponent(new TargetDestroyedTracking());
+        ctx.GameResultsTotaling = progression.AddComponent(new GameResultsTotaling { _stageDirectorRef = ctx.StageDirector });
+        ctx.MedalsTracking = progression.AddComponent(new MedalsTracking { _medalsSaveKey = MedalsSaveKey });
+        ctx.MedalsReturn = progression.AddComponent(new MedalsReturn { _returnMedalsSaveKey = MedalsSpentSaveKey });
+
+        BuildReel(ctx);
+        var root = ctx.ScreensCanvas.GameObject;
+        BuildRunEnd(ctx, root);
+        BuildDebrief(ctx, root);
+        BuildShop(ctx, root);
+        BuildHomeAdditions(ctx, root);
+    }
+
+    /// <summary>A medal symbol with the account beside it, kept up to date by a counter on an always-active holder.</summary>
+    internal static Text MedalCounter(AuthoringContext ctx, Transform parent, string name, UiPlace place, float fontSize, TextAlignment alignment = TextAlignment.MiddleLeft)
+    {
+        var counter = ScreenKit.Element(parent, name, place);
+        float h = place.Size.Y;
+        ScreenKit.Icon(counter.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
+        var text = ScreenKit.Label(counter.Transform, new UiLabel("Count", new UiPlace(new(1f, 0.5f), Vector2.Zero, new(place.Size.X - h - 16f, h)), "0", fontSize, ScreenStyle.Ink, alignment));
+        CountersHolder(ctx).AddComponent(new UIMedals { _medalsCount = text });
+        return text;
+    }
+
+    private static GameObject CountersHolder(AuthoringContext ctx) =>
+        ctx.Scene.Find("Medal Counters") ?? ctx.Scene.CreateObject("Medal Counters");
+
+    /// <summary>A button that raises an event before it asks for a screen state (a continue, a new run).</summary>
+    internal static UIMyButton EventThenStateButton(Transform parent, UiButton entry, Action raise, MyEnums.UIState target)
+    {
+        var button = ScreenKit.Button(parent, entry);
+        var trigger = button.GameObject.AddComponent(new UIElementTrigger { _buttonClickedTransitionState = target });
+        button.OnClick.AddListener(raise);
+        button.OnClick.AddListener(trigger.RequestUIStateChange);
+        return button;
+    }
+
+    /// <summary>A group over everything below it: a dimmed screen that takes the clicks, hidden until shown.</summary>
+    internal static GameObject Overlay(Transform parent, string name)
+    {
+        var overlay = ScreenKit.Group(parent, name);
+        ScreenKit.Dimmer(overlay.Transform, "Dimmer", ScreenStyle.Dim);
+        overlay.SetActive(false);
+        return overlay;
+    }
+}
