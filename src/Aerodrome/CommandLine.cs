@@ -30,12 +30,14 @@ public static class CommandLine
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
+        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (from home), 'pause' or 'pause-settings' (a second into play, with --autostart).", HelpName = "SCREEN" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
+            open,
         };
 
         root.SetAction(parse =>
@@ -58,6 +60,7 @@ public static class CommandLine
                 Hold = parse.GetValue(hold),
                 Autopilot = parse.GetValue(autopilot),
                 StartDay = parse.GetValue(day),
+                OpenScreen = parse.GetValue(open),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
@@ -145,6 +148,8 @@ public static class CommandLine
     /// <summary>Range checks made after parsing (a value that does not parse at all is reported by the parser).</summary>
     private static string? CheckRanges(LaunchOptions o)
     {
+        if (o.OpenScreen != null && Array.IndexOf(ScreenOpener.Names, o.OpenScreen) < 0)
+            return $"--open must be one of {string.Join(", ", ScreenOpener.Names)}, not '{o.OpenScreen}'.";
         if (o.Frames is int f && f <= 0) return $"--frames must be a positive whole number, not {f}.";
         if (o.BenchFrames is int b && b <= 0) return $"--bench-frames must be a positive whole number, not {b}.";
         if (o.StartDay is < 1 or > 21) return $"--day must be between 1 and 20 (or 21 for the final approach), not {o.StartDay}.";

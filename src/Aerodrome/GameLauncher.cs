@@ -90,6 +90,7 @@ public static class GameLauncher
     {
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
+        if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         return scene;
     }
 

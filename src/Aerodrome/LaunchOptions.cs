@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>Start the first run on this day (1 to 20; 21 is the final approach) instead of day 1: for trying out and measuring later days.</summary>
     public int? StartDay { get; set; }
 
+    /// <summary>A screen to open by itself (screenshots, demos): see <see cref="ScreenOpener.Names"/>.</summary>
+    public string? OpenScreen { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

@@ -37,6 +37,12 @@ public sealed class Canvas : Component
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
     public float Match { get; set; } = 0.5f;
 
+    /// <summary>
+    /// An arrow key pressed while nothing has the keyboard focus gives it to this canvas's first
+    /// control (menus); off for canvases over play, where the arrows fly the plane.
+    /// </summary>
+    public bool ArrowsTakeFocus { get; set; }
+
     public int SortOrder
     {
         get => _sortOrder;

@@ -33,6 +33,7 @@ public static class GameSceneBuilder
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        InRunScreensAuthoring.Build(ctx);
         return scene;
     }
 

@@ -12,5 +12,5 @@ public static class HomeScreenLayout
     public static readonly UiLabel Tagline = new("Tagline", new UiPlace(TopCentre, new(0, -330), new(1400, 80)), "Survive twenty days over the front", 54, Accent);
     public static readonly UiButton Play = new("Play Button", new UiPlace(PlayAnchor, Vector2.Zero, new(460, 150), Centre), "PLAY", 84);
     public static readonly UiLabel Hint = new("Hint", new UiPlace(PlayAnchor, new(0, -130), new(900, 60), Centre), "Hold to climb, let go to sink", 40, Ink);
-    public static readonly UiButton Quit = new("Quit Button", new UiPlace(PlayAnchor, new(0, -235), new(300, 100), Centre), "QUIT", 52);
+    public static readonly UiButton Quit = new("Quit Button", new UiPlace(PlayAnchor, new(165, -235), new(310, 100), Centre), "QUIT", 52);
 }
