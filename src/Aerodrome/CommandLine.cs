@@ -33,12 +33,14 @@ public static class CommandLine
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
+        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (from home), 'pause' or 'pause-settings' (a second into play, with --autostart).", HelpName = "SCREEN" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
+            open,
         };
 
         root.SetAction(parse =>
@@ -64,6 +66,7 @@ public static class CommandLine
                 StartDay = parse.GetValue(day),
                 Addons = parse.GetValue(addons),
                 Runs = parse.GetValue(runs),
+                OpenScreen = parse.GetValue(open),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
@@ -167,6 +170,8 @@ public static class CommandLine
     /// <summary>Range checks made after parsing (a value that does not parse at all is reported by the parser).</summary>
     private static string? CheckRanges(LaunchOptions o)
     {
+        if (o.OpenScreen != null && Array.IndexOf(ScreenOpener.Names, o.OpenScreen) < 0)
+            return $"--open must be one of {string.Join(", ", ScreenOpener.Names)}, not '{o.OpenScreen}'.";
         if (o.Frames is int f && f <= 0) return $"--frames must be a positive whole number, not {f}.";
         if (o.BenchFrames is int b && b <= 0) return $"--bench-frames must be a positive whole number, not {b}.";
         if (o.Runs is int r && r <= 0) return $"--runs must be a positive whole number, not {r}.";

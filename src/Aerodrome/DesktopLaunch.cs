@@ -39,6 +39,9 @@ public static class DesktopLaunch
                 AudioOutput.Current = new NullAudioOutput();
             },
         };
+        // the settings screen's switches: anti-aliasing is chosen as the window opens, F11 is remembered
+        if (DisplaySettings.SavedAntiAliasing(SaveStore.Current) == false) desktop.Msaa = false;
+        desktop.OnFullscreenChanged = full => DisplaySettings.Instance?.SetFullScreen(full);
         // Scripted runs (demos, screenshots of play) replace or extend the real input.
         Action<InputState>? scripted = options.Hold != null ? InputScript.Parse(options.Hold).Feed
             : options.Autopilot || options.Runs != null ? new Autopilot().Feed : null;

@@ -101,6 +101,7 @@ public static class GameLauncher
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
+        if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         return scene;
     }
 

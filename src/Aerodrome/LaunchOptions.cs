@@ -33,6 +33,9 @@ public sealed class LaunchOptions
     /// <summary>Play this many whole runs back to back (flying, debrief, shop), then exit unless a frame count is given.</summary>
     public int? Runs { get; set; }
 
+    /// <summary>A screen to open by itself (screenshots, demos): see <see cref="ScreenOpener.Names"/>.</summary>
+    public string? OpenScreen { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

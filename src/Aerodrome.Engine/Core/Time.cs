@@ -46,6 +46,9 @@ public static class Time
     }
 }
 
+/// <summary>What became of a request to open a web address.</summary>
+public enum UrlOpenResult { Opened, Refused, NoOpener }
+
 /// <summary>Application-wide settings the desktop host honours.</summary>
 public static class Application
 {
@@ -55,21 +58,39 @@ public static class Application
     public static bool QuitRequested { get; private set; }
     public static string Version => "1.0.0";
 
-    /// <summary>Hands a web address to the desktop's opener; set by the host (the headless host only logs).</summary>
-    public static Action<string>? UrlOpener { get; set; }
+    /// <summary>
+    /// Hands a web address to the desktop's opener and tells whether one took it; set by the host
+    /// (the headless host has none).
+    /// </summary>
+    public static Func<string, bool>? UrlOpener { get; set; }
 
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Only http and https addresses are passed on; anything else is refused with a log line.</summary>
-    public static void OpenUrl(string url)
+    public static UrlOpenResult OpenUrl(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsWebAddress(url, out var uri))
         {
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
-            return;
+            return UrlOpenResult.Refused;
         }
-        if (UrlOpener == null) { Log.Info($"Open address requested: {uri.AbsoluteUri}"); return; }
-        UrlOpener(uri.AbsoluteUri);
+        if (UrlOpener == null)
+        {
+            Log.Info($"Open address requested: {uri.AbsoluteUri}");
+            return UrlOpenResult.NoOpener;
+        }
+        return UrlOpener(uri.AbsoluteUri) ? UrlOpenResult.Opened : UrlOpenResult.NoOpener;
+    }
+
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
     }
 
     internal static void ResetQuit() => QuitRequested = false;

@@ -43,6 +43,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// An arrow key pressed while nothing has the keyboard focus gives it to this canvas's first
+    /// control (menus); off for canvases over play, where the arrows fly the plane.
+    /// </summary>
+    public bool ArrowsTakeFocus { get; set; }
+
     public int SortOrder
     {
         get => _sortOrder;

@@ -28,6 +28,7 @@ public static class UiEventSystem
     private static readonly List<Target> Targets = new();
     private static readonly List<Selectable> Controls = new();
     private static readonly List<Vector2> ControlCenters = new();
+    private static readonly List<bool> ControlTakesArrows = new();
 
     private static Scene? _scene;
     private static int _frame = -1;
@@ -154,6 +155,7 @@ public static class UiEventSystem
         Targets.Clear();
         Controls.Clear();
         ControlCenters.Clear();
+        ControlTakesArrows.Clear();
     }
 
     private static int HitIndex(Vector2 pixel)
@@ -173,6 +175,7 @@ public static class UiEventSystem
         Targets.Clear();
         Controls.Clear();
         ControlCenters.Clear();
+        ControlTakesArrows.Clear();
         var canvases = Canvas.Active;
         int first = 0;
         for (int i = canvases.Count - 1; i >= 0; i--)
@@ -185,9 +188,12 @@ public static class UiEventSystem
             var canvas = canvases[i];
             if (canvas.GameObject.Scene != scene || !canvas.IsActiveAndEnabled) continue;
             float scale = canvas.ScaleFactor;
+            _walkArrows = canvas.ArrowsTakeFocus;
             Walk(canvas.GameObject, canvas.Rect, Matrix3x2.Identity, scale, null, true);
         }
     }
+
+    private static bool _walkArrows;
 
     private static void Walk(GameObject go, UiRect parentRect, Matrix3x2 parentToCanvas, float scale, Selectable? owner, bool isRoot)
     {
@@ -204,6 +210,7 @@ public static class UiEventSystem
                 owner = s;
                 Controls.Add(s);
                 ControlCenters.Add(Vector2.Transform(rect.Center, toCanvas) * scale);
+                ControlTakesArrows.Add(_walkArrows);
                 break;
             }
         }
@@ -237,7 +244,11 @@ public static class UiEventSystem
             _focused = NextInOrder(_focused, back ? -1 : 1);
             return;
         }
-        if (_focused == null) return;
+        if (_focused == null)
+        {
+            if (ArrowPressed(scene)) _focused = FirstTakingArrows();
+            return;
+        }
 
         if (UiInput.KeyDown(scene, UiKey.Submit) || UiInput.KeyDown(scene, UiKey.Space))
         {
@@ -260,6 +271,33 @@ public static class UiEventSystem
             if (next != null) _focused = next;
             return;
         }
+    }
+
+    private static bool ArrowPressed(Scene scene) =>
+        UiInput.KeyDown(scene, UiKey.Left) || UiInput.KeyDown(scene, UiKey.Right) ||
+        UiInput.KeyDown(scene, UiKey.Up) || UiInput.KeyDown(scene, UiKey.Down);
+
+    /// <summary>The topmost canvas's first interactable control among canvases whose arrows take the focus.</summary>
+    private static Selectable? FirstTakingArrows()
+    {
+        Selectable? first = null;
+        for (int i = 0; i < Controls.Count; i++)
+        {
+            if (!ControlTakesArrows[i] || !Controls[i].IsInteractableInHierarchy) continue;
+            // canvases are walked bottom to top: a later canvas's control wins over an earlier one's
+            if (first == null || CanvasOf(Controls[i]) != CanvasOf(first)) first = Controls[i];
+        }
+        return first;
+    }
+
+    private static Canvas? CanvasOf(Component c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null) return canvas;
+        }
+        return null;
     }
 
     private static Selectable? NextInOrder(Selectable? from, int step)

@@ -27,6 +27,8 @@ public static partial class AudioAuthoring
             _songs = new[] { bank["March"], bank["Waltz"] },
             _defaultMusicVolume = MusicVolume,
             _MusicVolumeSaveKey = MusicVolumeSaveKey,
+            // a fresh save plays at full volume, and the settings' slider starts there
+            SavedVolumeScaler = 1f,
         });
 
         var sfxObject = new GameObject("Sound Effects", root.Transform);
@@ -67,6 +69,7 @@ public static partial class AudioAuthoring
             _defaultPlaneVolume = PlaneEngineVolume,
             _defaultBombingSoundsVolume = BackgroundBombingVolume,
             _sFXVolumeSaveKey = SFXVolumeSaveKey,
+            SavedVolumeScaler = 1f,
         });
     }
 

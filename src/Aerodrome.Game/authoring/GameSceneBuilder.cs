@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
         EconomyAuthoring.Build(ctx);
+        InRunScreensAuthoring.Build(ctx);
         ServicesAuthoring.Build(ctx);
         return scene;
     }

@@ -15,7 +15,7 @@ public static class TutorialAuthoring
         var window = BuildHowToPlay(ctx);
         ctx.HowToPlay = window;
 
-        ctx.Scene.CreateObject("Tutorial").AddComponent(new Tutorial
+        ctx.Tutorial = ctx.Scene.CreateObject("Tutorial").AddComponent(new Tutorial
         {
             _frontGun = ctx.Addons.FrontGun,
             _wingGun = ctx.Addons.TopGun,

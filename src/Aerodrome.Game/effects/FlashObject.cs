@@ -39,7 +39,12 @@ public class FlashObject : Component
         while (true)
         {
             t += Time.DeltaTime;
-            if (t > _flashIntervalTime)
+            if (DisplaySettings.ReduceFlashing)
+            {
+                // held shown for as long as the flashing lasts: a steady tint, no blinking
+                if (_flasherObject != null && !_flasherObject.ActiveSelf) _flasherObject.SetActive(true);
+            }
+            else if (t > _flashIntervalTime)
             {
                 if (_flasherObject != null) _flasherObject.SetActive(!_flasherObject.ActiveSelf);
                 t = 0f;

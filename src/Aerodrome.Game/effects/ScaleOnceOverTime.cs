@@ -39,7 +39,7 @@ public class ScaleOnceOverTime : Component
 
     public void SetScaleRange(int index, float amount) => _scaleRange[index] = amount;
 
-    public void BeginScaleOnce(GameObject scaleObject)
+    public void BeginScaleOnce(GameObject? scaleObject)
     {
         _scaleObject ??= scaleObject;
         StopRoutine(_routine);

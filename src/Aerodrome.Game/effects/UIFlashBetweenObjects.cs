@@ -40,12 +40,14 @@ public class UIFlashBetweenObjects : Component
         while (true)
         {
             _timer += Time.DeltaTime;
-            if (_timer > _flashIntervalTime)
+            // with flashing reduced the objects keep the states they were authored in
+            if (_timer > _flashIntervalTime && !DisplaySettings.ReduceFlashing)
             {
                 if (_firstObject != null) _firstObject.SetActive(!_firstObject.ActiveSelf);
                 if (_secondObject != null) _secondObject.SetActive(!_secondObject.ActiveSelf);
                 _timer = 0f;
             }
+            else if (_timer > _flashIntervalTime) _timer = 0f;
             yield return null;
         }
     }

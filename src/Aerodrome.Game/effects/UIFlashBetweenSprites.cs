@@ -47,7 +47,12 @@ public class UIFlashBetweenSprites : Component
         {
             t += Time.DeltaTime;
             var image = _flasherImage;
-            if (image != null && _sprites.Length > 0)
+            if (image != null && _sprites.Length > 0 && DisplaySettings.ReduceFlashing)
+            {
+                // a steady warning instead of a blink
+                image.Sprite = _sprites.Length > 1 ? _sprites[1] : _sprites[0];
+            }
+            else if (image != null && _sprites.Length > 0)
             {
                 image.Sprite = _sprites[0];
                 if (t > _flashIntervalTime) image.Sprite = _sprites.Length > 1 ? _sprites[1] : _sprites[0];

@@ -33,7 +33,7 @@ public static class DesktopHost
         try
         {
             Application.IsHeadless = false;
-            Application.UrlOpener ??= OpenUrl;
+            Application.UrlOpener ??= new DesktopUrlOpener().Open;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -201,7 +201,8 @@ public static class DesktopHost
         }
         focused = nowFocused;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) options.OnPauseKey?.Invoke();
+        bool padStart = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P) || padStart) options.OnPauseKey?.Invoke();
 
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
         bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -217,21 +218,5 @@ public static class DesktopHost
     {
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
-    }
-
-    private static void OpenUrl(string url)
-    {
-        try
-        {
-            var info = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo(url) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false, ArgumentList = { url } };
-            Process.Start(info)?.Dispose();
-            Log.Info($"Opened {url}");
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"Could not open {url}: {e.Message}");
-        }
     }
 }

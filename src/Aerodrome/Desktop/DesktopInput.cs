@@ -27,13 +27,33 @@ public static class DesktopInput
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
         for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
+        SampleGamepadMenuKeys(input);
 
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         // While a button has the keyboard focus, Space and Up work that button, not the plane.
         bool climbKey = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
         input.SetTouch(KeyboardTouchId, middle, climbKey && UiEventSystem.Focused == null);
         bool pad = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        input.SetTouch(GamepadTouchId, middle, pad);
+        input.SetTouch(GamepadTouchId, middle, pad && UiEventSystem.Focused == null);
+    }
+
+    /// <summary>
+    /// In the menus the gamepad's d-pad works as the arrow keys and its south button as Enter
+    /// while a control has the focus (otherwise the south button climbs).
+    /// </summary>
+    private static void SampleGamepadMenuKeys(InputState input)
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        Or(input, Key.Up, GamepadButton.LeftFaceUp);
+        Or(input, Key.Down, GamepadButton.LeftFaceDown);
+        Or(input, Key.Left, GamepadButton.LeftFaceLeft);
+        Or(input, Key.Right, GamepadButton.LeftFaceRight);
+        if (UiEventSystem.Focused != null) Or(input, Key.Enter, GamepadButton.RightFaceDown);
+
+        static void Or(InputState input, Key key, GamepadButton button)
+        {
+            if (Raylib.IsGamepadButtonDown(0, button)) input.SetKey(key, true);
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -16,8 +16,8 @@ public class DropAndMissileTests
         using var run = CombatRun.Start(dt, ("BOMB", 3));
         var rack = run.Find("Bomb Rack").GameObject;
         var dropPoint = run.Find("Bomb Drop Point").Position;
-        var explosions = new List<(Vector3 At, float When)>();
-        Events.OnSummonExplosion += p => explosions.Add((p, run.Clock));
+        var explosions = new List<(Vector3 At, float When, float Ground)>();
+        Events.OnSummonExplosion += p => explosions.Add((p, run.Clock, GroundBelow(p)));
         run.Seconds(1f);
         Assert.True(rack.ActiveSelf);
         Assert.Equal(1, rack.Transform.ChildCount);
@@ -34,10 +34,14 @@ public class DropAndMissileTests
         Assert.Equal(3, explosions.Count);
         float fall = MathF.Sqrt(2f * (dropPoint.Y - explosions[0].At.Y) / 9.81f);
         Assert.InRange(explosions[0].When - bombs[0].At, fall - 0.05f, fall + 0.05f + dt);
-        Assert.All(explosions, e => Assert.InRange(e.At.Y, -1.5f, 1.5f));
+        Assert.All(explosions, e => Assert.InRange(e.At.Y - e.Ground, -0.8f, 0.8f));
 
         Assert.True(run.Until(() => rack.ActiveSelf, 10f) != null, "the hanging bomb never came back");
     }
+
+    /// <summary>The height of the ground's surface under a point, where the ground scrolls at that moment.</summary>
+    private static float GroundBelow(Vector3 p) =>
+        Physics.Raycast(p + new Vector3(0, 20f, 0), -Vector3.UnitY, out var hit, 60f, 1 << Aerodrome.Game.Authoring.GroundLayout.GroundLayer) ? hit.Point.Y : float.NaN;
 
     [Fact]
     public void A_second_bomb_contact_cuts_the_drop_and_starts_a_whole_new_one()

@@ -1,0 +1,15 @@
+using static Aerodrome.Game.Authoring.ScreenStyle;
+
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>The pause screen's way to the settings, home and out of the game; the home screen's way to the settings.</summary>
+public static class PauseAndHomeAdditions
+{
+    public static readonly UiButton PauseSettings = new("Settings Button", new UiPlace(Centre, new(-360, -250), new(320, 110)), "SETTINGS", 54);
+    public static readonly UiButton PauseHome = new("Home Button", new UiPlace(Centre, new(0, -250), new(320, 110)), "HOME", 54);
+    public static readonly UiButton PauseQuit = new("Quit Button", new UiPlace(Centre, new(360, -250), new(320, 110)), "QUIT", 54);
+    public static readonly UiLabel PauseHomeHint = new("Home Hint", new UiPlace(Centre, new(0, -350), new(1200, 56)),
+        "Home ends the run and banks its medals", 36, Ink);
+
+    public static readonly UiButton HomeSettings = new("Settings Button", new UiPlace(new(0.72f, 0.38f), new(-165, -235), new(310, 100), Centre), "SETTINGS", 52);
+}

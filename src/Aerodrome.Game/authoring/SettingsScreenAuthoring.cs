@@ -1,0 +1,115 @@
+using L = Aerodrome.Game.Authoring.SettingsScreenLayout;
+
+namespace Aerodrome.Game.Authoring;
+
+/// <summary>Builds the settings screen: volume sliders with their numbers and bombs, the switches, the website and Back.</summary>
+public static class SettingsScreenAuthoring
+{
+    /// <summary>The screen's group under <paramref name="canvas"/> (hidden until shown), its components on the canvas.</summary>
+    public static GameObject Build(GameObject canvas, Tutorial tutorial, out UIMyButton back)
+    {
+        var screen = ScreenKit.Group(canvas.Transform, "Settings Screen");
+        ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
+        var panel = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).Transform;
+        ScreenKit.Label(panel, L.Title);
+
+        var effects = VolumeRow(panel, L.Effects, out var effectsText, out var effectsBombs);
+        var music = VolumeRow(panel, L.Music, out var musicText, out var musicBombs);
+
+        var tutorialSwitch = Switch(panel, L.Tutorial, out var tutorialOn, out var tutorialOff);
+        var fullScreen = Switch(panel, L.FullScreen, out var fullOn, out var fullOff);
+        var antiAliasing = Switch(panel, L.AntiAliasing, out var aaOn, out var aaOff);
+        var reduceFlashing = Switch(panel, L.ReduceFlashing, out var rfOn, out var rfOff);
+        var restartNote = ScreenKit.Label(panel, L.RestartNote).GameObject;
+        restartNote.SetActive(false);
+
+        var website = ScreenKit.Button(panel, L.Website);
+        back = ScreenKit.Button(panel, L.Back);
+        var address = ScreenKit.Label(panel, L.SiteAddress);
+        address.GameObject.SetActive(false);
+
+        var settings = canvas.AddComponent(new UISettings
+        {
+            _sFXSliderRef = effects,
+            _sFXVolumeText = effectsText,
+            _sFXVolumeBombSymbols = effectsBombs,
+            _musicSliderRef = music,
+            _musicVolumeText = musicText,
+            _musicVolumeBombSymbols = musicBombs,
+            _tutorialRef = tutorial,
+            _on = tutorialOn,
+            _off = tutorialOff,
+            _developerSiteAddress = L.DeveloperSiteAddress,
+            _developerSiteAddressText = address,
+        });
+        tutorialSwitch.OnClick.AddListener(settings.ToggleTutorialActive);
+        website.OnClick.AddListener(settings.CallDeveloperSite);
+
+        var display = canvas.AddComponent(new UIDisplaySettings
+        {
+            _fullScreenOn = fullOn, _fullScreenOff = fullOff,
+            _antiAliasingOn = aaOn, _antiAliasingOff = aaOff,
+            _reduceFlashingOn = rfOn, _reduceFlashingOff = rfOff,
+            _restartNote = restartNote,
+        });
+        fullScreen.OnClick.AddListener(display.ToggleFullScreen);
+        antiAliasing.OnClick.AddListener(display.ToggleAntiAliasing);
+        reduceFlashing.OnClick.AddListener(display.ToggleReduceFlashing);
+        return screen;
+    }
+
+    private static Slider VolumeRow(Transform panel, L.VolumeRow row, out Text number, out GameObject[] bombs)
+    {
+        var y = row.Y;
+        ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, y), L.VolumeNameSize),
+            row.Label, L.VolumeFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+
+        // the slider's rectangle is its track; the handle sits in a holder spanning the track
+        var sliderObject = ScreenKit.Element(panel, row.Name + " Slider",
+            new UiPlace(ScreenStyle.TopLeft, new(L.SliderX, y - (L.VolumeNameSize.Y - L.SliderSize.Y) / 2f), L.SliderSize));
+        sliderObject.AddComponent(new Image { Color = L.Track, CornerRadius = L.SliderSize.Y / 2f, RaycastTarget = true });
+        var fillArea = ScreenKit.Group(sliderObject.Transform, "Fill Area");
+        var fill = ScreenKit.Group(fillArea.Transform, "Fill");
+        fill.AddComponent(new Image { Color = ScreenStyle.Accent, CornerRadius = L.SliderSize.Y / 2f, RaycastTarget = false });
+        var handleArea = ScreenKit.Group(sliderObject.Transform, "Handle Area");
+        var handle = new GameObject("Handle", handleArea.Transform);
+        var handleRect = handle.AddComponent(new RectTransform());
+        handleRect.SizeDelta = L.HandleSize;
+        var handleImage = handle.AddComponent(new Image { Color = ScreenStyle.Ink, CornerRadius = 12f, RaycastTarget = true });
+
+        var slider = sliderObject.AddComponent(new Slider
+        {
+            FillRect = fill.GetComponent<RectTransform>(),
+            HandleRect = handleRect,
+            TargetGraphic = handleImage,
+            WholeNumbers = true,
+        });
+        slider.MinValue = 0f;
+        slider.MaxValue = L.SliderSteps;
+
+        number = ScreenKit.Label(panel, new UiLabel(row.Name + " Number", new UiPlace(ScreenStyle.TopLeft, new(L.NumberX, y), L.VolumeNumberSize),
+            "0", L.VolumeFontSize, ScreenStyle.Ink));
+
+        bombs = new GameObject[L.BombSymbols];
+        for (int i = 0; i < bombs.Length; i++)
+        {
+            var place = new UiPlace(ScreenStyle.TopLeft, new(L.SliderX + i * L.BombSpacing, y - L.BombsBelow), L.BombSize);
+            bombs[i] = ScreenKit.Icon(panel, row.Name + " Bomb " + (i + 1), place, Icons.Bomb).GameObject;
+            bombs[i].SetActive(false);
+        }
+        return slider;
+    }
+
+    /// <summary>A name and a button with an ON face and an OFF face.</summary>
+    private static UIMyButton Switch(Transform panel, L.SwitchPlace place, out GameObject on, out GameObject off)
+    {
+        ScreenKit.Label(panel, new UiLabel(place.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(place.X, place.Y), L.SwitchNameSize),
+            place.Label, L.SwitchFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        var button = ScreenKit.Button(panel, new UiButton(place.Name + " Switch",
+            new UiPlace(ScreenStyle.TopLeft, new(place.X + L.SwitchNameSize.X + L.SwitchGap, place.Y), L.SwitchSize), "", L.SwitchFaceFontSize));
+        on = ScreenKit.FillLabel(button.Transform, "On", "ON", L.SwitchFaceFontSize, ScreenStyle.ButtonText).GameObject;
+        off = ScreenKit.FillLabel(button.Transform, "Off", "OFF", L.SwitchFaceFontSize, ScreenStyle.ButtonText).GameObject;
+        off.SetActive(false);
+        return button;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Aerodrome.Game;
+
+/// <summary>
+/// The desktop's own saved switches: full screen, anti-aliasing and reduce flashing. Each is
+/// saved the moment it changes. Full screen and reduce flashing take effect at once;
+/// anti-aliasing is how the window is opened, so it takes effect at the next start.
+/// </summary>
+public class DisplaySettings : Component
+{
+    // Save keys: never change them, or players lose their settings.
+    public const string FullScreenSaveKey = "Full Screen";
+    public const string AntiAliasingSaveKey = "Anti-aliasing";
+    public const string ReduceFlashingSaveKey = "Reduce Flashing";
+
+    public static DisplaySettings? Instance { get; private set; }
+
+    /// <summary>Flashing effects hold still instead of blinking (read by the flashers).</summary>
+    public static bool ReduceFlashing { get; private set; }
+
+    internal bool _antiAliasing = true;
+
+    public bool FullScreen => Screen.FullScreen;
+    public bool AntiAliasing => _antiAliasing;
+
+    /// <summary>The saved anti-aliasing switch, for the host to read before its window opens; null when never saved.</summary>
+    public static bool? SavedAntiAliasing(SaveStore? store) =>
+        store != null && store.HasKey(AntiAliasingSaveKey) ? store.GetBool(AntiAliasingSaveKey) : null;
+
+    protected override void Awake()
+    {
+        if (Singleton.AnotherIsLive(Instance, this))
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+        Load();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        ReduceFlashing = false;
+    }
+
+    private void Load()
+    {
+        var store = SaveStore.Current;
+        ReduceFlashing = false;
+        if (store == null) return;
+        // A full screen asked for on the command line holds even when the saved switch is off.
+        if (store.HasKey(FullScreenSaveKey)) Screen.FullScreen |= store.GetBool(FullScreenSaveKey);
+        _antiAliasing = SavedAntiAliasing(store) ?? _antiAliasing;
+        ReduceFlashing = store.GetBool(ReduceFlashingSaveKey);
+    }
+
+    public void SetFullScreen(bool on)
+    {
+        Screen.FullScreen = on;
+        Save(FullScreenSaveKey, on);
+    }
+
+    public void SetAntiAliasing(bool on)
+    {
+        _antiAliasing = on;
+        Save(AntiAliasingSaveKey, on);
+    }
+
+    public void SetReduceFlashing(bool on)
+    {
+        ReduceFlashing = on;
+        Save(ReduceFlashingSaveKey, on);
+    }
+
+    private static void Save(string key, bool on)
+    {
+        Log.Info(key + " saved " + (on ? "True" : "False"));
+        SaveStore.Current?.SetBool(key, on);
+    }
+}
