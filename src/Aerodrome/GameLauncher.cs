@@ -89,29 +89,40 @@ public static class GameLauncher
     public static Scene BuildScene(LaunchOptions options)
     {
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
-        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
+        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         return scene;
     }
 
-    /// <summary>When the first run begins, moves it on to the given day (once).</summary>
-    private static void SkipToDayWhenPlayStarts(int day)
+    /// <summary>
+    /// When the first run begins, moves it on to the given day (once), as if that day had just
+    /// begun. The watcher is the scene's last object, so it hears play begin after every
+    /// component has reacted (the balloons of the new day need a spawner that is already active).
+    /// </summary>
+    private static void SkipToDayWhenPlayStarts(Scene scene, int day) =>
+        scene.CreateObject("Day Skip").AddComponent(new DaySkip(day));
+
+    private sealed class DaySkip(int day) : Component
     {
-        Events.UIStateChanged? skip = null;
-        skip = state =>
+        protected internal override void Start() => Events.OnUIStateChanged += Skip;
+
+        protected internal override void OnDestroy() => Events.OnUIStateChanged -= Skip;
+
+        private void Skip(MyEnums.UIState state)
         {
             if (state != MyEnums.UIState.GAMEPLAY || StageDirector.Instance == null) return;
-            Events.OnUIStateChanged -= skip;
+            Events.OnUIStateChanged -= Skip;
             for (int i = 1; i < day; i++) StageDirector.Instance.ManualIncreaseLevel();
             Log.Info($"Started on day {day}.");
-        };
-        Events.OnUIStateChanged += skip;
+        }
     }
 
     private static int RunHeadless(LaunchOptions options)
     {
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
+        var choices = new AddonChoiceRecorder();
+        choices.Attach();
         float? ceilingHeight = null;
         var lastState = MyEnums.UIState.NONE;
         Events.OnUIStateChanged += state => lastState = state;
@@ -126,6 +137,7 @@ public static class GameLauncher
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
+        choices.Write(host.Stats);
         if (options.StatsFile != null)
         {
             try { host.Stats.WriteJson(options.StatsFile); }
