@@ -22,7 +22,8 @@ public static class CommandLine
         var width = new Option<int?>("--width") { Description = "Window width in pixels (default 1280).", HelpName = "PIXELS" };
         var height = new Option<int?>("--height") { Description = "Window height in pixels (default 720).", HelpName = "PIXELS" };
         var mute = new Option<bool>("--mute") { Description = "Start without sound." };
-        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn multisampling off (faster on software rendering)." };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn multisampling off (the default on software rendering)." };
+        var msaa = new Option<bool>("--msaa") { Description = "Turn multisampling on (the default with a graphics card)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of frame N (with --frames N) and exit.", HelpName = "FILE" };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Print mean and 95th-percentile frame time of N frames after a warm-up, then exit.", HelpName = "N" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log to the console as well as to the log file." };
@@ -36,7 +37,7 @@ public static class CommandLine
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
-            autostart, hold, autopilot, day, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
+            autostart, hold, autopilot, day, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
             open,
         };
 
@@ -52,6 +53,7 @@ public static class CommandLine
                 Fullscreen = parse.GetValue(fullscreen) && !parse.GetValue(windowed),
                 Mute = parse.GetValue(mute),
                 NoMsaa = parse.GetValue(noMsaa),
+                Msaa = parse.GetValue(msaa),
                 ScreenshotFile = parse.GetValue(screenshot),
                 BenchFrames = parse.GetValue(benchFrames),
                 TestScene = parse.GetValue(testScene),
@@ -109,6 +111,11 @@ public static class CommandLine
                     error.WriteLine($"--hold: {e.Message}");
                     return UsageError;
                 }
+            }
+            if (o.Msaa && o.NoMsaa)
+            {
+                error.WriteLine("--msaa and --no-msaa contradict each other; give one of them.");
+                return UsageError;
             }
             if (o.TestScene != null && o.TestScene != "diorama")
             {

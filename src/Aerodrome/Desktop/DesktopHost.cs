@@ -19,7 +19,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"Cannot open the game window: {problem}. Run it in a desktop session, or use --headless.");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
         var building = Task.Run(buildScene);
         if (!OpenWindow(options, out bool msaa))
@@ -146,7 +146,25 @@ public static class DesktopHost
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Capturing && Application.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
-        msaa = options.Msaa;
+        msaa = options.Msaa ?? false;
+        if (options.Msaa == null)
+        {
+            // The renderer is known only once a window has a GL context: look through a hidden one,
+            // and keep it unless a graphics card wants the multisampled window instead.
+            Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady()) return false;
+            string? renderer = GlRenderer.Name();
+            msaa = MsaaChoice.Decide(null, renderer);
+            Log.Info($"Renderer {renderer ?? "unknown"}: multisampling {(msaa ? "on" : "off")}.");
+            if (!msaa)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                return true;
+            }
+            Raylib.CloseWindow();
+        }
+        else Log.Info($"Multisampling {(msaa ? "on" : "off")}, as asked.");
         Raylib.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady() && msaa)

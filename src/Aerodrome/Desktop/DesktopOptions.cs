@@ -10,8 +10,12 @@ public sealed record DesktopOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
-    /// <summary>4× multisampling; the window opens without it when the driver refuses.</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>
+    /// 4× multisampling: true or false when the player chose (a flag, the saved setting; see
+    /// <see cref="MsaaChoice.Requested"/>), null to let the renderer decide (<see cref="MsaaChoice.Decide"/>).
+    /// The window opens without it when the driver refuses.
+    /// </summary>
+    public bool? Msaa { get; set; }
     public bool Mute { get; set; }
     public string? SaveDir { get; set; }
 

@@ -11,18 +11,11 @@ namespace Aerodrome.Game.Tests.Desktop;
 /// </summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [Theory]
+    [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_diorama_screenshot_is_a_full_frame_with_sky_above_and_ground_below(bool noMsaa)
     {
-        if (!HasDisplay)
-        {
-            output.WriteLine("No DISPLAY: the window smoke test needs an X server (run under xvfb-run).");
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("aerodrome-shot-");
         try
         {
@@ -53,14 +46,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_game_opens_in_a_window_and_flies_a_scripted_start()
     {
-        if (!HasDisplay)
-        {
-            output.WriteLine("No DISPLAY: the window smoke test needs an X server (run under xvfb-run).");
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("aerodrome-game-");
         try
         {
@@ -80,6 +68,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
             var gameLog = File.ReadAllText(Path.Combine(dir.FullName, "aerodrome.log"));
             Assert.Contains("activating flight", gameLog);
             Assert.DoesNotContain("Exception", gameLog);
+            // the windowing library's own messages go to the game's log, and what the game reports itself is said once
+            Assert.DoesNotContain("WARNING:", log);
+            Assert.DoesNotContain("INFO:", log);
+            Assert.True(CountOf(gameLog, "AUDIO: Failed") == 0 && CountOf(gameLog, "Audio device") <= 1, gameLog);
         }
         finally
         {
@@ -104,6 +96,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
         {
             dir.Delete(true);
         }
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     private static (int code, string log) RunProgram(IEnumerable<string> args, string? display = null)

@@ -1,0 +1,22 @@
+using System.Runtime.InteropServices;
+
+namespace Aerodrome.Desktop;
+
+/// <summary>The name of the OpenGL renderer of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)", a card's name).</summary>
+internal static unsafe class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+
+    /// <summary>Null when the GL library or its answer is not available.</summary>
+    public static string? Name()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out var handle)) return null;
+        if (!NativeLibrary.TryGetExport(handle, "glGetString", out var address)) return null;
+        var glGetString = (delegate* unmanaged<uint, byte*>)address;
+        var text = glGetString(GlRendererName);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+}
