@@ -5,12 +5,15 @@ namespace Aerodrome;
 
 /// <summary>
 /// Flies the plane for long unattended runs (soak tests, benchmarks, demos): holds the climb
-/// input while the plane is below a cruising height that wanders slowly up and down the sky.
+/// input while the plane is below a cruising height that wanders slowly up and down the sky, or
+/// below a pickup balloon it sees coming, and takes the first offer on the add-on selection screen.
 /// </summary>
 public sealed class Autopilot
 {
     private readonly float _low;
     private readonly float _high;
+    private readonly AutopilotChooser _chooser = new();
+    private readonly BalloonSpotter _balloons = new();
 
     public Autopilot(float low = 6.5f, float high = 12f)
     {
@@ -23,8 +26,10 @@ public sealed class Autopilot
 
     public void Feed(InputState state)
     {
+        _chooser.Act();
         var flight = PlayerFlight.Instance;
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < TargetHeight(Time.CurrentTime);
+        float target = flight != null ? _balloons.HeightAhead(flight.Position) ?? TargetHeight(Time.CurrentTime) : 0f;
+        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < target;
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
     }

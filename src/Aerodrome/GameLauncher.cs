@@ -99,24 +99,33 @@ public static class GameLauncher
     public static Scene BuildScene(LaunchOptions options)
     {
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
-        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
+        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         return scene;
     }
 
-    /// <summary>When the first run begins, moves it on to the given day (once).</summary>
-    private static void SkipToDayWhenPlayStarts(int day)
+    /// <summary>
+    /// When the first run begins, moves it on to the given day (once), as if that day had just
+    /// begun. The watcher is the scene's last object, so it hears play begin after every
+    /// component has reacted (the balloons of the new day need a spawner that is already active).
+    /// </summary>
+    private static void SkipToDayWhenPlayStarts(Scene scene, int day) =>
+        scene.CreateObject("Day Skip").AddComponent(new DaySkipWatcher(day));
+
+    private sealed class DaySkipWatcher(int day) : Component
     {
-        Events.UIStateChanged? skip = null;
-        skip = state =>
+        protected internal override void Start() => Events.OnUIStateChanged += Skip;
+
+        protected internal override void OnDestroy() => Events.OnUIStateChanged -= Skip;
+
+        private void Skip(MyEnums.UIState state)
         {
             if (state != MyEnums.UIState.GAMEPLAY || StageDirector.Instance == null) return;
-            Events.OnUIStateChanged -= skip;
+            Events.OnUIStateChanged -= Skip;
             for (int i = 1; i < day; i++) StageDirector.Instance.ManualIncreaseLevel();
             Log.Info($"Started on day {day}.");
-        };
-        Events.OnUIStateChanged += skip;
+        }
     }
 
     /// <summary>With --runs, the autopilot flies and a runner plays the runs through the screens.</summary>
@@ -131,6 +140,8 @@ public static class GameLauncher
     {
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
+        var choices = new AddonChoiceRecorder();
+        choices.Attach();
         float? ceilingHeight = null;
         var lastState = MyEnums.UIState.NONE;
         Events.OnUIStateChanged += state => lastState = state;
@@ -148,6 +159,7 @@ public static class GameLauncher
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
+        choices.Write(host.Stats);
         if (options.StatsFile != null)
         {
             try { host.Stats.WriteJson(options.StatsFile); }

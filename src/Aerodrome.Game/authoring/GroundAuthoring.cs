@@ -22,6 +22,7 @@ public static partial class GroundAuthoring
 
         BuildBackground(ctx);
         BuildClouds(ctx);
+        FrontSkirt.Build(scene);
     }
 
     // ----- ground pieces -----
@@ -199,6 +200,7 @@ public static partial class GroundAuthoring
             _rowParent2 = row2, _rowSpeed2 = SceneryTable.Row2.Speed, _rowSpawnInterval2 = SceneryTable.Row2.SpawnInterval, _rowMax2 = SceneryTable.Row2.Max,
             _rowParent3 = row3, _rowSpeed3 = SceneryTable.Row3.Speed, _rowSpawnInterval3 = SceneryTable.Row3.SpawnInterval, _rowMax3 = SceneryTable.Row3.Max,
         });
+        HomeSceneryAuthoring.Build(ctx, [row1, row2, row3]);
     }
 
     private static Transform Row(AuthoringContext ctx, BackgroundRowDef row)
