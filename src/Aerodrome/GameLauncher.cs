@@ -123,8 +123,7 @@ public static class GameLauncher
         {
             if (state != MyEnums.UIState.GAMEPLAY || StageDirector.Instance == null) return;
             Events.OnUIStateChanged -= Skip;
-            for (int i = 1; i < day; i++) StageDirector.Instance.ManualIncreaseLevel();
-            Log.Info($"Started on day {day}.");
+            DaySkip.ToDay(StageDirector.Instance, Scene.Active?.FindObjectOfType<GameTimeTracker>(), day);
         }
     }
 

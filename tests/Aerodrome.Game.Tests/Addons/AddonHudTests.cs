@@ -74,8 +74,9 @@ public sealed class AddonHudTests : IDisposable
         var scene = Run();
         var missile = Kind("MISSILE");
         Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
-        Events.Events_AddonChosen(missile, 1, true);
         Log.ClearMemory();
+        // the selection screen resumes play by itself once the add-on is chosen; asking again changes nothing
+        Events.Events_AddonChosen(missile, 1, true);
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
         var entries = Entries(scene);
         Assert.Same(missile, entries[1].AddonRef);
