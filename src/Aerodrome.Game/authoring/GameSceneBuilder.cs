@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         PlayerAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        ThreatAuthoring.Build(ctx);
         EffectsAuthoring.Build(ctx);
         CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
