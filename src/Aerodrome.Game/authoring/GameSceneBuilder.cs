@@ -39,6 +39,7 @@ public static class GameSceneBuilder
         CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         WeaponAuthoring.Build(ctx);
+        WingmenAuthoring.Build(ctx);
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
         return scene;

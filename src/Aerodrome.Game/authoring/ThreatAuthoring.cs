@@ -16,6 +16,7 @@ public static class ThreatAuthoring
 
     public static void Build(AuthoringContext ctx)
     {
+
         PlaneHitCauses.Reset();
         Physics.IgnoreLayerCollision(FlakShellLayer, FlakShellLayer);
         for (int layer = 0; layer < 32; layer++)
@@ -60,6 +61,7 @@ public static class ThreatAuthoring
         var go = slot.GameObject;
         go.Tag = FlakTriggerTag;
         go.Layer = FlakTriggerLayer;
+        go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.AddComponent(new SphereCollider { IsTrigger = true, Radius = ThreatTuning.FlakTriggerRadius });
         var puff = new GameObject("Flak Puffs", slot).AddComponent(new ParticleSystem
         {
@@ -112,6 +114,7 @@ public static class ThreatAuthoring
             _totalGrenades = grenades,
             _timeBetweenGrenades = interval,
             _reloadTime = reload,
+            _mover = root.GetComponent<LevelObjectMove>(),
         });
     }
 
@@ -168,7 +171,8 @@ public static class ThreatTuning
     // flak: a shell every 2.6 s, flying at 16 units a second to its burst point 7.5 along the line
     public const float FlakFireRate = 2.6f;
     public const int FlakBurstSlot = 2;
-    public const float FlakTriggerRadius = 0.45f;
+    // the cannon scrolls about 1 unit left while its shell climbs to the burst point: the point is wide enough to catch it
+    public const float FlakTriggerRadius = 1.2f;
     public const float FlakShellSpeed = 16f;
     public const float FlakShellRadius = 0.12f;
     public const float FlakShellLife = 1.6f;
