@@ -87,6 +87,7 @@ public static class GameLauncher
         }
         stats.Extra["pools"] = pools;
         if (CombatStats.Instance != null) stats.Extra["combat"] = CombatStats.Instance.Report();
+        stats.Extra["planeHitsByCause"] = PlaneHitCauses.Report();
         if (StageDirector.Instance != null) stats.Extra["day"] = StageDirector.Instance.CurrentStage + 1;
 
         var flight = PlayerFlight.Instance;

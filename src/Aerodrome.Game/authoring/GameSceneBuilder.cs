@@ -37,11 +37,13 @@ public static class GameSceneBuilder
         PlayerAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        ThreatAuthoring.Build(ctx);
         EffectsAuthoring.Build(ctx);
         CombatAuthoring.Build(ctx);
         TutorialAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         WeaponAuthoring.Build(ctx);
+        WingmenAuthoring.Build(ctx);
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
         EconomyAuthoring.Build(ctx);

@@ -11,6 +11,7 @@ public class TriggerBehavior : Component
     public const string GroundTag = "Ground";
     public const string BulletTag = "Bullet";
     public const string ExplosionTag = "Explosion";
+    public const string SmallExplosionTag = "SmallExplosion";
     public const string MissionCompleteTag = "Mission Complete";
 
     internal float _temporaryInvincibleTime = 2f;
@@ -72,6 +73,7 @@ public class TriggerBehavior : Component
         }
 
         if (!_active) return;
+        PlaneHitCauses.Note(other.GameObject);
 
         if (other.CompareTag(BulletTag))
         {
@@ -87,7 +89,8 @@ public class TriggerBehavior : Component
             _active = false;
             Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.COLLISION);
         }
-        else if (other.CompareTag(ExplosionTag))
+        // small blasts too: flak bursts and the blasts of enemy grenades must hurt the plane
+        else if (other.CompareTag(ExplosionTag) || other.CompareTag(SmallExplosionTag))
         {
             if (Value(_flakJacketReference) > Random.Range(0, 100))
             {
