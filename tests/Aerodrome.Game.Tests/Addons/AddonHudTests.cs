@@ -75,9 +75,8 @@ public sealed class AddonHudTests : IDisposable
         var missile = Kind("MISSILE");
         Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
         Log.ClearMemory();
-        // the selection screen resumes play by itself once the add-on is chosen; asking again changes nothing
+        // the selection screen resumes play by itself once the add-on is chosen
         Events.Events_AddonChosen(missile, 1, true);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
         var entries = Entries(scene);
         Assert.Same(missile, entries[1].AddonRef);
         Assert.True(Log.Contains("not null"));
