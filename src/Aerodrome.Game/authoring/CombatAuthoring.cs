@@ -123,6 +123,7 @@ public static class CombatAuthoring
         var symbol = new GameObject("Symbol", visuals.Transform);
         var image = Picture(symbol.Transform, "Symbol Image", addon.Icon, Color.White, size * 0.52f);
         var ring = Picture(visuals.Transform, "Reload Circle", ZoneIcons.ReloadRing(), Color.White.WithAlpha(0.85f), size * 0.78f);
+        TutorialHints.Add(visuals, addon, ZoneRadius);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0f;

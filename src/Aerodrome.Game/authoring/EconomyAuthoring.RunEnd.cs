@@ -17,6 +17,7 @@ public static partial class EconomyAuthoring
         parachute.GameObject.SetActive(false);
         reelContinue.GameObject.SetActive(false);
         howToPlay.GameObject.SetActive(false);
+        if (ctx.HowToPlay != null) howToPlay.OnClick.AddListener(ctx.HowToPlay.Open);
 
         var continuePanel = Overlay(lost.Transform, "Continue After Reel");
         ScreenKit.Panel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking, blocksClicks: true);

@@ -154,4 +154,28 @@ public sealed class TutorialTests : IDisposable
         Assert.True(panel.Find("Flight Page")!.GameObject.ActiveSelf);
         Assert.False(panel.Find("Collisions Page")!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Pooled_enemies_and_balloons_carry_hint_symbols_that_go_once_their_add_on_has_worked()
+    {
+        var scene = _game.StartGame();
+        var statuses = new List<TutorialSymbolStatus>();
+        scene.FindObjectsOfType(statuses, includeInactive: true);
+        var tutorial = Tutorial.Instance!;
+        AddonSO[] four = [tutorial._frontGun!, tutorial._wingGun!, tutorial._bomb!, tutorial._missile!];
+        foreach (var addon in four) Assert.Contains(statuses, s => s._compareAddon == addon);
+        Assert.Contains(statuses, s => s._compareAddon == null && s.GameObject.Name == "Pickup Balloon");
+        Assert.All(statuses, s => Assert.True(s._compareAddon == null || Array.IndexOf(four, s._compareAddon) >= 0));
+
+        // a tank taken from its pool in a run with the default add-ons shows the front gun's hint until the gun has fired
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestNewSwimmer(new System.Numerics.Vector3(10, 0, 0), System.Numerics.Vector3.Zero, MyEnums.SwimmerType.TANK);
+        _game.Frames(2);
+        statuses.Clear();
+        scene.FindObjectsOfType(statuses);
+        var gun = statuses.First(s => s._compareAddon == tutorial._frontGun && s.GameObject.ActiveInHierarchy);
+        Assert.True(gun._tutorialSymbol!.ActiveSelf);
+        Events.Events_AddonTriggerContact(tutorial._frontGun!);
+        Assert.False(gun._tutorialSymbol.ActiveSelf);
+    }
 }
