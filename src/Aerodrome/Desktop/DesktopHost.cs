@@ -54,10 +54,12 @@ public static class DesktopHost
             if (options.SampleInput != null) current.SampleInput = options.SampleInput;
             else current.SampleInput ??= DesktopInput.Sample;
 
+            DesktopInput.Open();
             return Loop(options, current, renderer, msaa);
         }
         finally
         {
+            DesktopInput.Close();
             scene?.Quit();
             options.BeforeWindowClosed?.Invoke();
             UiRenderer.Unload();
@@ -101,11 +103,13 @@ public static class DesktopHost
             {
                 bool ok = FrameCapture.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                DesktopInput.AfterPoll();
                 if (!ok) { Console.Error.WriteLine($"Could not write the screenshot '{options.ScreenshotPath}'."); return 1; }
                 Console.WriteLine($"Screenshot of frame {frame} written to {options.ScreenshotPath} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
                 return 0;
             }
             Raylib.EndDrawing();
+            DesktopInput.AfterPoll();
             if (frame == 1) LogStartUp();
             if (options.MaxFrames is int max && frame >= max) return 0;
 
@@ -182,9 +186,9 @@ public static class DesktopHost
         }
         focused = nowFocused;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) options.OnPauseKey?.Invoke();
+        if (DesktopInput.WasPressed(KeyboardKey.Escape) || DesktopInput.WasPressed(KeyboardKey.P)) options.OnPauseKey?.Invoke();
 
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
+        bool toggle = DesktopInput.WasPressed(KeyboardKey.F11);
         bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (toggle) Screen.FullScreen = !isFull;
         if (Screen.FullScreen != isFull)
