@@ -33,13 +33,19 @@ public sealed class ViewFramingTests : IDisposable
         Screen.Width = width;
         Screen.Height = height;
         var scene = _game.StartGame(resetSave: true);
+        scene.SampleInput = new Autopilot(low: 4f, high: 7f).Feed; // low enough that the camera keeps its default place
         _game.Frames(5);
         GameLauncher.PressPlay(scene);
-        _game.Frames(200); // the intro flight is over, the plane is low: the camera stands at its default place
+        _game.Frames(200); // the intro flight is over
 
-        var rows = Column(scene, 240);
-        int bad = rows.Count(s => s is Seen.CutFace or Seen.Void);
-        Assert.True(bad <= rows.Length * 0.08, $"{width}x{height}: {bad} of {rows.Length} rows show the cut face or nothing below the horizon");
+        for (int sample = 0; sample < 6; sample++)
+        {
+            _game.Frames(90); // other ground pieces come into view
+            var rows = Column(scene, 240);
+            int bad = rows.Count(s => s is Seen.CutFace or Seen.Void);
+            // a 4:3 window sees the bank of the track down to 2 units below its base (about a tenth of the view)
+            Assert.True(bad <= rows.Length * 0.12, $"{width}x{height}, sample {sample}: {bad} of {rows.Length} rows show the cut face or nothing below the horizon");
+        }
     }
 
     [Fact]
@@ -138,25 +144,29 @@ public sealed class ViewFramingTests : IDisposable
 
     private static float Nearest(Vector3 origin, Vector3 dir, List<(Mesh Mesh, Matrix4x4 World)> meshes, float far)
     {
-        Cast(origin, dir, meshes, far, out float best, out _);
+        Cast(origin, dir, meshes, far, out float best, out _, out _);
         return best;
     }
 
     private static Seen Cast(Vector3 origin, Vector3 dir, List<(Mesh Mesh, Matrix4x4 World)> meshes, float far)
     {
-        Cast(origin, dir, meshes, far, out float best, out var hitColor);
+        Cast(origin, dir, meshes, far, out float best, out var hitColor, out var normal);
         if (best >= far) return dir.Y < 0 ? Seen.Void : Seen.Sky;
-        // soil below the track's base level (the banks of rises above it are part of the land)
+        // a soil face turned to the camera below the track's base level (banks of rises above it,
+        // craters and trenches are part of the land)
         bool soil = hitColor.R > hitColor.G + 0.05f && hitColor.R > hitColor.B + 0.05f;
-        if (soil && (origin + dir * best).Y < -0.5f) return Seen.CutFace;
+        bool upright = MathF.Abs(normal.Z) > 0.7f;
+        if (soil && upright && (origin + dir * best).Y < -0.5f) return Seen.CutFace;
         if (hitColor.G > hitColor.R && hitColor.G > hitColor.B) return Seen.Grass;
         return Seen.Other;
     }
 
-    private static void Cast(Vector3 origin, Vector3 dir, List<(Mesh Mesh, Matrix4x4 World)> meshes, float far, out float best, out Color hitColor)
+    private static void Cast(Vector3 origin, Vector3 dir, List<(Mesh Mesh, Matrix4x4 World)> meshes, float far, out float best, out Color hitColor,
+        out Vector3 normal)
     {
         best = far;
         hitColor = default;
+        normal = default;
         foreach (var (mesh, world) in meshes)
         {
             // skip meshes whose bounding sphere the ray misses
@@ -178,6 +188,7 @@ public sealed class ViewFramingTests : IDisposable
                 {
                     best = d;
                     hitColor = mesh.Colors[idx[k]];
+                    normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
                 }
             }
         }
