@@ -31,7 +31,7 @@ public static class CommandLine
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
-        var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
+        var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
@@ -114,9 +114,9 @@ public static class CommandLine
                 error.WriteLine("--msaa and --no-msaa contradict each other; give one of them.");
                 return UsageError;
             }
-            if (o.TestScene != null && o.TestScene != "diorama")
+            if (o.TestScene != null && o.TestScene != "diorama" && o.TestScene != "layers")
             {
-                error.WriteLine($"Unknown test scene '{o.TestScene}'. The only one is 'diorama'.");
+                error.WriteLine($"Unknown test scene '{o.TestScene}'. They are 'diorama' and 'layers'.");
                 return UsageError;
             }
             return launch(o);

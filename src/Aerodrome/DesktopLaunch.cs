@@ -50,6 +50,7 @@ public static class DesktopLaunch
                 if (options.Autostart && Time.FrameCount == 2 && Scene.Active != null) GameLauncher.PressPlay(Scene.Active);
             };
         }
+        if (options.TestScene == "layers") return DesktopHost.Run(desktop, DesktopLayerScene.Build);
         if (options.TestScene == "diorama")
             return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
 
