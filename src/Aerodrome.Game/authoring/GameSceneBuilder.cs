@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         EffectsAuthoring.Build(ctx);
         CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        WeaponAuthoring.Build(ctx);
         return scene;
     }
 
