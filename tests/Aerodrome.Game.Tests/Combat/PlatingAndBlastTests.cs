@@ -9,18 +9,33 @@ public sealed class PlatingAndBlastTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private (AddonsInventory Inventory, AddonSO Plating, MetalPlating Plates) StartRun(int platingLevel)
+    /// <summary>An inventory with the plating fitted at a level, four plates, and the armour; nothing else of the game.</summary>
+    private (AddonSO Plating, MetalPlating Plates, PlayerDefense Defense) StartRun(int platingLevel)
     {
-        _game.StartGame(resetSave: true);
-        _game.Frames(2);
-        var inventory = AddonsInventory.Instance!;
-        var plating = inventory._allPotentialAddons.First(a => a.Name == "METAL_PLATING");
-        inventory.FitForFirstRun([plating], [platingLevel]);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
-        // the plane holds still, so that it neither crashes nor meets anything while the plates come back
-        PlayerFlight.Instance!.Enabled = false;
-        return (inventory, plating, _game.Scene.FindObjectOfType<MetalPlating>()!);
+        var scene = _game.EmptyScene();
+        var defs = Aerodrome.Game.Authoring.AddonDefinitions.Build();
+        scene.CreateObject("props").AddComponent(new UIUniversalProperties { BlankAddon = defs.Blank });
+        var inventory = scene.CreateObject("inventory").AddComponent(new AddonsInventory
+        {
+            _allPotentialAddons = defs.All,
+            _defaultAddons = [defs.Blank, defs.Blank],
+        });
+        var plane = scene.CreateObject("plane");
+        var plates = new GameObject[4];
+        for (int i = 0; i < plates.Length; i++)
+        {
+            plates[i] = new GameObject("plate " + i, plane.Transform);
+            plates[i].SetActive(false);
+        }
+        var plating = plane.AddComponent(new MetalPlating { _plating = plates, _metalPlatingAddonCompare = defs.MetalPlating });
+        var smoke = new GameObject("smoke", plane.Transform).AddComponent(new ParticleSystem { PlayOnAwake = false });
+        var defense = plane.AddComponent(new PlayerDefense { _smokeParticleSystem = smoke, _armourUpgradeRef = new Upgrade { LevelValues = [2f] } });
+        inventory.FitForFirstRun([defs.MetalPlating], [platingLevel]);
+        scene.Start();
+        _game.Frames(1);
+        Events.Events_UIStateChanged(MyEnums.UIState.CINEMATIC);
+        Events.Events_UIStateChanged(MyEnums.UIState.GAMEPLAY);
+        return (defs.MetalPlating, plating, defense);
     }
 
     /// <summary>What the plane's hit trigger does with a bullet that does not ricochet.</summary>
@@ -35,7 +50,7 @@ public sealed class PlatingAndBlastTests : IDisposable
     [InlineData(1f / 144f)]
     public void Hits_knock_plates_off_last_first_before_the_armour_and_each_reload_bolts_one_back(float dt)
     {
-        var (_, plating, plates) = StartRun(3);
+        var (plating, plates, _) = StartRun(3);
         int removed = 0, throughToArmour = 0;
         Events.OnMetalPlatingRemoved += () => removed++;
         Events.OnPlayerHitByIncomingFire += () => throughToArmour++;
@@ -68,15 +83,17 @@ public sealed class PlatingAndBlastTests : IDisposable
     [Fact]
     public void The_armour_takes_over_once_the_plates_are_gone_and_the_plane_smokes_at_zero()
     {
-        var (_, plating, plates) = StartRun(1);
-        var defense = _game.Scene.FindObjectOfType<PlayerDefense>()!;
+        var (plating, plates, defense) = StartRun(1);
         int armourBefore = defense.CurrentArmour;
         Hit(plating);
         Assert.Equal(0, plates.PlatesShown);
         Assert.Equal(armourBefore, defense.CurrentArmour);
         Hit(plating);
         Assert.Equal(armourBefore - 1, defense.CurrentArmour);
-        Assert.True(defense._smokeParticleSystem!.IsPlaying);
+        Assert.False(defense._smokeParticleSystem!.IsPlaying);
+        Hit(plating);
+        Assert.Equal(0, defense.CurrentArmour);
+        Assert.True(defense._smokeParticleSystem.IsPlaying);
     }
 
     [Fact]
