@@ -34,7 +34,11 @@ public class DropAndMissileTests
         Assert.Equal(3, explosions.Count);
         float fall = MathF.Sqrt(2f * (dropPoint.Y - explosions[0].At.Y) / 9.81f);
         Assert.InRange(explosions[0].When - bombs[0].At, fall - 0.05f, fall + 0.05f + dt);
-        Assert.All(explosions, e => Assert.InRange(e.At.Y, -1.5f, 1.5f));
+        Assert.All(explosions, e =>
+        {
+            Assert.True(Physics.Raycast(new Vector3(e.At.X, 30f, 0f), -Vector3.UnitY, out var ground, 60f, GroundLayout.GroundMask));
+            Assert.InRange(e.At.Y - ground.Point.Y, -0.6f, 0.6f);
+        });
 
         Assert.True(run.Until(() => rack.ActiveSelf, 10f) != null, "the hanging bomb never came back");
     }
