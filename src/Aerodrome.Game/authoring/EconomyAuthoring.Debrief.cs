@@ -38,7 +38,7 @@ public static partial class EconomyAuthoring
 
         // the bonus offer and, after the reel, the collection
         var confirm = Overlay(screen.Transform, "Confirm Bonus Medals");
-        ScreenKit.Panel(confirm.Transform, DebriefScreenLayout.ConfirmBacking, blocksClicks: true);
+        DialogPanel(confirm.Transform, DebriefScreenLayout.ConfirmBacking);
         ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmTitle);
         ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmLine);
         var equation = ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmEquation);
@@ -46,7 +46,7 @@ public static partial class EconomyAuthoring
         ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmCancel).OnClick.AddListener(() => confirm.SetActive(false));
 
         var collect = Overlay(screen.Transform, "Collect Bonus Medals");
-        ScreenKit.Panel(collect.Transform, DebriefScreenLayout.CollectBacking, blocksClicks: true);
+        DialogPanel(collect.Transform, DebriefScreenLayout.CollectBacking);
         ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectTitle);
         ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectLine);
         var amount = ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectAmount);

@@ -45,7 +45,7 @@ public static partial class EconomyAuthoring
         notes.GameObject.SetActive(false);
 
         var failed = EconomyAuthoring.Overlay(root.Transform, "Reel Failed");
-        ScreenKit.Panel(failed.Transform, ReelLayout.FailureBacking, blocksClicks: true);
+        DialogPanel(failed.Transform, ReelLayout.FailureBacking);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureTitle);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureLine).WordWrap = true;
         var ok = ScreenKit.Button(failed.Transform, ReelLayout.FailureOk);
@@ -67,7 +67,9 @@ public static partial class EconomyAuthoring
     {
         var group = ScreenKit.Group(parent, "Poster " + (index + 1));
         var headline = ScreenKit.Label(group.Transform, new UiLabel("Headline", ReelLayout.PosterHeadline, poster.Headline, ReelLayout.HeadlineSize, EconomyIcons.PrintRed));
-        headline.EffectColor = ReelLayout.InkOnPaper.WithAlpha(0.35f);
+        headline.Effect = TextEffect.Shadow;
+        headline.EffectColor = ReelLayout.InkOnPaper.WithAlpha(0.3f);
+        headline.EffectDistance = 5f;
         ScreenKit.Icon(group.Transform, "Picture", ReelLayout.PosterPicture, poster.Picture());
         Plain(ScreenKit.Label(group.Transform, new UiLabel("Line", ReelLayout.PosterLine, poster.Line, ReelLayout.LineSize, ReelLayout.InkOnPaper)));
         Plain(ScreenKit.Label(group.Transform, new UiLabel("Footer", ReelLayout.PosterFooter, poster.Footer, ReelLayout.FooterSize, EconomyIcons.PrintGreen)));

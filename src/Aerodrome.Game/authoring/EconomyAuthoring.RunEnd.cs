@@ -19,7 +19,7 @@ public static partial class EconomyAuthoring
         howToPlay.GameObject.SetActive(false);
 
         var continuePanel = Overlay(lost.Transform, "Continue After Reel");
-        ScreenKit.Panel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking, blocksClicks: true);
+        DialogPanel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueTitle);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueLine);
         EventThenStateButton(continuePanel.Transform, GameOverScreenLayout.Continue, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);
