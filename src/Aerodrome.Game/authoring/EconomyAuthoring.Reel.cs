@@ -9,6 +9,7 @@ public static partial class EconomyAuthoring
         var root = canvas.GameObject;
 
         var reel = ScreenKit.Group(root.Transform, "War Bonds Reel");
+        Modal(ctx, reel);
         var paper = new GameObject("Paper", reel.Transform);
         paper.AddComponent(new RectTransform()).StretchToParent();
         paper.AddComponent(new Image { Color = EconomyIcons.PaperColor, RaycastTarget = true });
@@ -38,13 +39,13 @@ public static partial class EconomyAuthoring
         });
         close.OnClick.AddListener(player.Close);
 
-        var loading = EconomyAuthoring.Overlay(root.Transform, "Loading Reel");
+        var loading = Overlay(ctx, root.Transform, "Loading Reel");
         ScreenKit.Label(loading.Transform, ReelLayout.Loading);
         var notes = ScreenKit.Label(loading.Transform, new UiLabel("Notifications", new UiPlace(ScreenStyle.BottomLeft, new(20, 20), new(900, 300)), "", 20, ScreenStyle.Ink, TextAlignment.BottomLeft));
         // Kept for diagnosis, not shown to the player.
         notes.GameObject.SetActive(false);
 
-        var failed = EconomyAuthoring.Overlay(root.Transform, "Reel Failed");
+        var failed = Overlay(ctx, root.Transform, "Reel Failed");
         DialogPanel(failed.Transform, ReelLayout.FailureBacking);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureTitle);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureLine).WordWrap = true;

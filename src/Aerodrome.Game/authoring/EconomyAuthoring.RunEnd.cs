@@ -18,7 +18,7 @@ public static partial class EconomyAuthoring
         reelContinue.GameObject.SetActive(false);
         howToPlay.GameObject.SetActive(false);
 
-        var continuePanel = Overlay(lost.Transform, "Continue After Reel");
+        var continuePanel = Overlay(ctx, lost.Transform, "Continue After Reel");
         DialogPanel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueTitle);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueLine);

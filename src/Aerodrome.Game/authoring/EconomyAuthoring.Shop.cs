@@ -36,7 +36,7 @@ public static partial class EconomyAuthoring
         ScreenKit.StateButton(screen.Transform, ShopScreenLayout.Back, MyEnums.UIState.HOME_SCREEN);
         var returnButton = ScreenKit.Button(screen.Transform, ShopScreenLayout.Return);
 
-        var confirm = Overlay(screen.Transform, "Confirm Return Medals");
+        var confirm = Overlay(ctx, screen.Transform, "Confirm Return Medals");
         DialogPanel(confirm.Transform, ShopScreenLayout.ConfirmBacking);
         ScreenKit.Label(confirm.Transform, ShopScreenLayout.ConfirmTitle);
         var line = ScreenKit.Label(confirm.Transform, ShopScreenLayout.ConfirmLine);

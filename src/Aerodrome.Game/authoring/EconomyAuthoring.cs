@@ -63,11 +63,16 @@ public static partial class EconomyAuthoring
     }
 
     /// <summary>A group over everything below it: a dimmed screen that takes the clicks, hidden until shown.</summary>
-    internal static GameObject Overlay(Transform parent, string name)
+    internal static GameObject Overlay(AuthoringContext ctx, Transform parent, string name)
     {
         var overlay = ScreenKit.Group(parent, name);
         ScreenKit.Dimmer(overlay.Transform, "Dimmer", ScreenStyle.Dim);
+        Modal(ctx, overlay);
         overlay.SetActive(false);
         return overlay;
     }
+
+    /// <summary>While <paramref name="screen"/> is shown, the controls of the other screens and the gauges do not respond.</summary>
+    internal static void Modal(AuthoringContext ctx, GameObject screen) =>
+        screen.AddComponent(new UIModal { _blockedRoots = new[] { ctx.ScreensCanvas.GameObject, ctx.HudCanvas.GameObject } });
 }

@@ -7,7 +7,8 @@ namespace Aerodrome.Desktop;
 /// <summary>
 /// Feeds the window's mouse, keyboard and gamepad into the scene's input each frame. The left button is
 /// the pointer touch; Space or Up, and the gamepad's south button, each hold a touch of their own at the
-/// middle of the screen, so the one-button game plays from any of them.
+/// middle of the screen, so the one-button game plays from any of them. In the menus the gamepad
+/// moves and presses like the keyboard (<see cref="GamepadMenuKeys"/>).
 /// </summary>
 public static class DesktopInput
 {
@@ -26,14 +27,24 @@ public static class DesktopInput
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
-        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
+        var pad = Raylib.IsGamepadAvailable(0)
+            ? new PadButtons(Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
+                Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+                Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown))
+            : default;
+        bool focused = UiEventSystem.Focused != null;
+        bool inPlay = Game.GameState.Instance?.CurrentGameState == Game.MyEnums.GameState.IN_GAME;
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var key = Keys[i].key;
+            input.SetKey(key, Raylib.IsKeyDown(Keys[i].raylib) || GamepadMenuKeys.Holds(key, pad, focused, inPlay));
+        }
 
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         // While a button has the keyboard focus, Space and Up work that button, not the plane.
         bool climbKey = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
         input.SetTouch(KeyboardTouchId, middle, climbKey && UiEventSystem.Focused == null);
-        bool pad = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        input.SetTouch(GamepadTouchId, middle, pad);
+        input.SetTouch(GamepadTouchId, middle, GamepadMenuKeys.Climbs(pad, focused));
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
