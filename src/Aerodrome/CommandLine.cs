@@ -31,12 +31,13 @@ public static class CommandLine
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
+        var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
-            autostart, hold, autopilot, day, runs, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
+            autostart, hold, autopilot, day, runs, addons, windowed, fullscreen, width, height, mute, noMsaa, screenshot, benchFrames, testScene,
         };
 
         root.SetAction(parse =>
@@ -60,6 +61,7 @@ public static class CommandLine
                 Autopilot = parse.GetValue(autopilot),
                 StartDay = parse.GetValue(day),
                 Runs = parse.GetValue(runs),
+                Addons = parse.GetValue(addons),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
@@ -113,6 +115,11 @@ public static class CommandLine
                     error.WriteLine($"--hold: {e.Message}");
                     return UsageError;
                 }
+            }
+            if (o.Addons != null && !AddonsOption.TryParse(o.Addons, out _, out var addonsError))
+            {
+                error.WriteLine(addonsError);
+                return UsageError;
             }
             if (o.TestScene != null && o.TestScene != "diorama")
             {

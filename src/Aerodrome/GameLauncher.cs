@@ -77,6 +77,7 @@ public static class GameLauncher
             };
         }
         stats.Extra["pools"] = pools;
+        if (CombatStats.Instance != null) stats.Extra["combat"] = CombatStats.Instance.Report();
         if (StageDirector.Instance != null) stats.Extra["day"] = StageDirector.Instance.CurrentStage + 1;
 
         var flight = PlayerFlight.Instance;
@@ -90,6 +91,7 @@ public static class GameLauncher
     {
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
+        if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         return scene;
     }
 

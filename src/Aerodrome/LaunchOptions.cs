@@ -29,6 +29,8 @@ public sealed class LaunchOptions
 
     /// <summary>Play this many whole runs back to back (flying, debrief, shop), then exit unless a frame count is given.</summary>
     public int? Runs { get; set; }
+    /// <summary>The add-ons of the first run instead of the defaults, as "KIND:LEVEL,…".</summary>
+    public string? Addons { get; set; }
 
     // desktop window
     public bool Fullscreen { get; set; }

@@ -3,7 +3,7 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>What the player's area hands to the others.</summary>
 public sealed partial class AuthoringContext
 {
-    /// <summary>The plane's root object (tag "Player"): rigid body, trigger volume, flight, placement, hits.</summary>
+    /// <summary>The plane's root object (tag "Plane"): rigid body, trigger volume, flight, placement, hits.</summary>
     public GameObject Plane { get; set; } = null!;
 
     /// <summary>The plane's visible body (tilted a little towards the camera); fit add-on visuals under it.</summary>

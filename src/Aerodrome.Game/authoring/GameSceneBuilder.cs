@@ -23,19 +23,25 @@ public static class GameSceneBuilder
         var scene = new Scene("Aerodrome");
 
         var ctx = new AuthoringContext(scene, options);
+        ctx.Addons = AddonDefinitions.Build();
 
         scene.CreateObject("Save Manager").AddComponent(new SaveManager { resetSave = options.ResetSave });
         scene.CreateObject("Events").AddComponent(new Events());
         scene.CreateObject("Frame Rate").AddComponent(new SetTargetFrameRate { _targetFrameRate = 60 });
-        scene.CreateObject("Universal Properties").AddComponent(new UIUniversalProperties());
+        scene.CreateObject("Universal Properties").AddComponent(new UIUniversalProperties { BlankAddon = ctx.Addons.Blank });
         BuildStateMachine(scene);
         BuildUpgrades(scene);
 
+        AddonsAuthoring.Build(ctx);
         AudioAuthoring.Build(ctx);
         PlayerAuthoring.Build(ctx);
+        PlatingAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        EffectsAuthoring.Build(ctx);
+        CombatAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
+        WeaponAuthoring.Build(ctx);
         EconomyAuthoring.Build(ctx);
         return scene;
     }

@@ -3,7 +3,7 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>The player's plane, its input, flight, placement, crash and the camera.</summary>
 public static partial class PlayerAuthoring
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = "Plane";
 
     /// <summary>The body is turned a little so that the camera sees the top of the wings and the roundels.</summary>
     public static readonly Vector3 BodyDisplayTilt = new(-16f, 8f, 0f);
@@ -54,6 +54,7 @@ public static partial class PlayerAuthoring
             _temporaryInvincibleTime = PlayerTuning.TemporaryInvincibleTime,
             _flashObjectControl = flasher,
             _missionCompleteTrigger = missionTrigger,
+            _platingAddon = ctx.Addons.MetalPlating,
         });
         var defense = plane.AddComponent(new PlayerDefense
         {

@@ -22,6 +22,18 @@ public static class PoolTable
         new(MyEnums.SwimmerType.FIGHTING_FORTRESS, 3, 3),
     ];
 
+    /// <summary>
+    /// Projectiles: bullets live about 1.3 s and day 20 has dozens of guns firing, bombs and grenades fall
+    /// for about a second (grenades also come from enemy bombers), missiles fly up to 2.6 s in salvos of five.
+    /// </summary>
+    public static readonly PoolRow[] Weapons =
+    [
+        new(MyEnums.SwimmerType.BULLET, 160, 160),
+        new(MyEnums.SwimmerType.BOMB, 12, 12),
+        new(MyEnums.SwimmerType.GRENADE, 30, 30),
+        new(MyEnums.SwimmerType.MISSILE, 14, 14),
+    ];
+
     public static PoolRow For(MyEnums.SwimmerType kind)
     {
         foreach (var row in Enemies)

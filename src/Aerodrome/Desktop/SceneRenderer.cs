@@ -25,6 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<WorldText> _texts = new();
+    private readonly List<WorldImage> _images = new();
+    private static readonly Vector2[] ImageFan = new Vector2[UiGeometry.MaxFillPoints];
 
     private Shader _shader;
     private RlMaterial _material;
@@ -96,6 +98,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _lines.Count; i++) DrawLine(_lines[i]);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < _images.Count; i++) DrawWorldImage(_images[i]);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
 
@@ -114,6 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _trails.Clear();
         _lines.Clear();
         _texts.Clear();
+        _images.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -135,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case TrailRenderer t when t.PointCount > 1: _trails.Add(t); break;
                 case LineRenderer l when l.PositionCount > 1: _lines.Add(l); break;
                 case WorldText w when w.Text.Length > 0: _texts.Add(w); break;
+                case WorldImage wi when wi.Color.A > 0.004f && wi.FillAmount > 0f: _images.Add(wi); break;
             }
         }
         var children = go.Transform.Children;
@@ -345,6 +351,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void Vertex(Vector3 p, RlColor c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    // ----- pictures in the world (textured quads facing the camera) -----
+
+    private void DrawWorldImage(WorldImage image)
+    {
+        int n = image.GetFillPolygon(ImageFan);
+        if (n < 3) return;
+        var t = image.Transform;
+        var scale = t.LossyScale;
+        var right = _cameraRight * (image.Size.X * scale.X);
+        var up = _cameraUp * (image.Size.Y * scale.Y);
+        var origin = t.Position - right * 0.5f - up * 0.5f;
+        var c = ToRl(image.Color);
+        uint texture = image.Sprite != null ? UiRenderer.TextureFor(image.Sprite).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i < n - 1; i++)
+        {
+            ImageVertex(origin, right, up, ImageFan[0]);
+            ImageVertex(origin, right, up, ImageFan[i]);
+            ImageVertex(origin, right, up, ImageFan[i + 1]);
+            ImageVertex(origin, right, up, ImageFan[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void ImageVertex(Vector3 origin, Vector3 right, Vector3 up, Vector2 uv)
+    {
+        var p = RaylibSpace.Point(origin + right * uv.X + up * uv.Y);
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 

@@ -130,7 +130,7 @@ public static class UiRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static unsafe Texture2D TextureFor(IconImage sprite)
+    internal static unsafe Texture2D TextureFor(IconImage sprite)
     {
         if (Textures.TryGetValue(sprite.Id, out var texture)) return texture;
         fixed (byte* data = sprite.Pixels)

@@ -1,0 +1,253 @@
+using System.Collections;
+
+namespace Aerodrome.Game;
+
+/// <summary>
+/// The plane's add-on slots: which add-on sits in each, at which level, and how far each slot's
+/// reload has got. It fires nothing itself: a use is announced by whoever used the add-on, and the
+/// inventory answers by reloading every slot that holds it.
+/// </summary>
+public class AddonsInventory : Component
+{
+    public static AddonsInventory? Instance { get; private set; }
+
+    internal UpgradeStatus? _upgradeStatusRef;
+    public AddonSO[] _allPotentialAddons = [];
+    internal AddonSO[] _defaultAddons = [];
+    internal int _addonsAmount;
+    internal List<AddonSO> _addons = new();
+    internal List<float>? _reloadTimes;
+    internal float _reloadSpeed = 1f;
+    internal int[] _addonLevels = [];
+    internal Upgrade? _addonsSlotsUpgradeRef;
+
+    // A one-off fit for the first run chosen at launch (slots and levels), used instead of the defaults.
+    private AddonSO[]? _firstRunAddons;
+    private int[]? _firstRunLevels;
+
+    private Upgrade? _reloadUpgrade;
+    private bool _subscribed;
+    private string[] _startingReloadLines = [];
+
+    public IReadOnlyList<AddonSO> Addons => _addons;
+    public int[] AddonLevels => _addonLevels;
+
+    /// <summary>Remaining reload time of each slot (seconds at multiplier 1); empty between runs.</summary>
+    public IReadOnlyList<float> ReloadTimes => (IReadOnlyList<float>?)_reloadTimes ?? Array.Empty<float>();
+
+    protected override void Awake()
+    {
+        if (Singleton.AnotherIsLive(Instance, this))
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        _subscribed = true;
+        _reloadTimes ??= new List<float>(8);
+        _startingReloadLines = new string[_allPotentialAddons.Length];
+        for (int i = 0; i < _allPotentialAddons.Length; i++) _startingReloadLines[i] = StartingReloadLine(_allPotentialAddons[i]);
+        Events.OnUIStateChanged += CheckAction;
+        Events.OnAddonTriggerContact += CompareAddonTriggerToInventory;
+        Events.OnAddonChosen += MoveChosenAddonToInventory;
+        Events.OnMedalsReturned += ResetAddonsCount;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (!_subscribed) return;
+        Events.OnUIStateChanged -= CheckAction;
+        Events.OnAddonTriggerContact -= CompareAddonTriggerToInventory;
+        Events.OnAddonChosen -= MoveChosenAddonToInventory;
+        Events.OnMedalsReturned -= ResetAddonsCount;
+    }
+
+    /// <summary>
+    /// Fits these add-ons at these levels in the next run set-up instead of the defaults (once):
+    /// the run gets at least as many slots as there are add-ons.
+    /// </summary>
+    public void FitForFirstRun(AddonSO[] addons, int[] levels)
+    {
+        _firstRunAddons = addons;
+        _firstRunLevels = levels;
+    }
+
+    public bool CheckIfAddonIsEquipped(AddonSO checkAddon)
+    {
+        for (int i = 0; i < _addons.Count; i++)
+            if (_addons[i] == checkAddon) return true;
+        return false;
+    }
+
+    public int GetAddonLevel(AddonSO addon)
+    {
+        for (int i = _addons.Count - 1; i >= 0; i--)
+            if (_addons[i] == addon) return i < _addonLevels.Length ? _addonLevels[i] : 0;
+        return 0;
+    }
+
+    public bool AddonsFull()
+    {
+        var blank = Blank;
+        int filled = 0;
+        for (int i = 0; i < _addons.Count; i++)
+            if (_addons[i] != blank) filled++;
+        return filled >= _addons.Count;
+    }
+
+    public void TestButton()
+    {
+        if (_addons.Count < 2 || _addonLevels.Length < 2) return;
+        _addonLevels[1]++;
+        Events.Events_AddonLevelChanged(_addonLevels[1], _addons[1]);
+    }
+
+    public void CheckAction(MyEnums.UIState uIState)
+    {
+        switch (uIState)
+        {
+            case MyEnums.UIState.CINEMATIC:
+                SetupAddons();
+                SetupReloadTimes();
+                SetupLevels();
+                AnnounceFittedLevels();
+                break;
+            case MyEnums.UIState.GAMEPLAY:
+                if (_reloadTimes == null) return;
+                for (int i = 0; i < _reloadTimes.Count; i++)
+                {
+                    _reloadTimes[i] = 0f;
+                    if (i < _addons.Count) Events.Events_ReloadTimeChange(_addons[i], 0f);
+                }
+                break;
+            case MyEnums.UIState.GAME_OVER:
+            case MyEnums.UIState.MISSION_SUCCESS:
+                _reloadTimes?.Clear();
+                StopAllRoutines();
+                break;
+            case MyEnums.UIState.DEBRIEF_SCREEN:
+                Array.Clear(_addonLevels);
+                _addons = new List<AddonSO>();
+                break;
+        }
+    }
+
+    private void SetupAddons()
+    {
+        if (_addons.Count > 0) return;
+        _addons = new List<AddonSO>();
+        _addonsAmount = SlotsUpgradeValue();
+        if (_firstRunAddons != null)
+        {
+            _addonsAmount = Math.Max(_addonsAmount, _firstRunAddons.Length);
+            for (int i = 0; i < _addonsAmount; i++) _addons.Add(i < _firstRunAddons.Length ? _firstRunAddons[i] : Blank!);
+            int length = Math.Max(_defaultAddons.Length, _addonsAmount);
+            _addonLevels = new int[length];
+            for (int i = 0; i < _firstRunLevels!.Length && i < length; i++) _addonLevels[i] = _firstRunLevels[i];
+            _firstRunAddons = null;
+            _firstRunLevels = null;
+            return;
+        }
+        for (int i = 0; i < _addonsAmount && i < _defaultAddons.Length; i++) _addons.Add(_defaultAddons[i]);
+    }
+
+    private void SetupReloadTimes()
+    {
+        _reloadTimes ??= new List<float>(8);
+        if (_reloadTimes.Count > 0) return;
+        for (int i = 0; i < _addons.Count; i++) _reloadTimes.Add(0f);
+    }
+
+    private void SetupLevels()
+    {
+        if (_addonLevels.Length == 0) _addonLevels = new int[_defaultAddons.Length];
+        var blank = Blank;
+        for (int i = 0; i < _addons.Count && i < _addonLevels.Length; i++)
+            if (_addons[i] != blank && _addonLevels[i] == 0) _addonLevels[i] = 1;
+    }
+
+    // The weapons that count their level from announcements (bombs, missiles, plating) learn the
+    // levels of the fitted add-ons here; otherwise a run would start with them unarmed.
+    private void AnnounceFittedLevels()
+    {
+        var blank = Blank;
+        for (int i = 0; i < _addons.Count && i < _addonLevels.Length; i++)
+            if (_addons[i] != blank) Events.Events_AddonLevelChanged(_addonLevels[i], _addons[i]);
+    }
+
+    public void CompareAddonTriggerToInventory(AddonSO addonTriggerHit)
+    {
+        if (_reloadTimes == null) return;
+        for (int i = 0; i < _addons.Count; i++)
+        {
+            if (_addons[i] != addonTriggerHit) continue;
+            Log.Info(StartingReloadText(addonTriggerHit));
+            if (i >= _reloadTimes.Count) continue;
+            if (_reloadTimes[i] > 0f) continue;
+            _reloadTimes[i] = addonTriggerHit.ReloadTime;
+            StartRoutine(Reloading(i));
+        }
+    }
+
+    public void MoveChosenAddonToInventory(AddonSO addon, int slotIndex, bool replace)
+    {
+        if (slotIndex < 0) return;
+        while (_addons.Count <= slotIndex) _addons.Add(Blank!);
+        if (_addonLevels.Length <= slotIndex) Array.Resize(ref _addonLevels, slotIndex + 1);
+        _addons[slotIndex] = addon;
+        _addonLevels[slotIndex] = replace ? 1 : _addonLevels[slotIndex] + 1;
+        Events.Events_AddonLevelChanged(_addonLevels[slotIndex], addon);
+    }
+
+    public void ResetAddonsCount(int amountReturned) => _addonsAmount = 3;
+
+    private IEnumerator Reloading(int index)
+    {
+        while (true)
+        {
+            // A run that ended cleared the entries; a stopped routine would not get here.
+            if (_reloadTimes == null || index >= _reloadTimes.Count) yield break;
+            if (_reloadTimes[index] > 0f)
+            {
+                float m = ReloadUpgradeValue();
+                _reloadTimes[index] -= m * (Time.DeltaTime * _reloadSpeed);
+                var addon = _addons[index];
+                Events.Events_ReloadTimeChange(addon, _reloadTimes[index] / addon.ReloadTime);
+                yield return null;
+                continue;
+            }
+            Log.Info("finished reloading");
+            Events.Events_AddonReloaded(_addons[index]);
+            yield break;
+        }
+    }
+
+    private AddonSO? Blank => UIUniversalProperties.Instance?.BlankAddon;
+
+    private int SlotsUpgradeValue()
+    {
+        var track = _addonsSlotsUpgradeRef ?? _upgradeStatusRef?.GetUpgradeByType(MyEnums.UpgradeType.ADDON);
+        return track == null ? _defaultAddons.Length : (int)track.LevelValues[track.Level];
+    }
+
+    private float ReloadUpgradeValue()
+    {
+        _reloadUpgrade ??= _upgradeStatusRef?.GetUpgradeByType(MyEnums.UpgradeType.RELOAD);
+        return _reloadUpgrade == null ? 1f : _reloadUpgrade.LevelValues[_reloadUpgrade.Level];
+    }
+
+    private string StartingReloadText(AddonSO addon)
+    {
+        for (int i = 0; i < _allPotentialAddons.Length && i < _startingReloadLines.Length; i++)
+            if (_allPotentialAddons[i] == addon) return _startingReloadLines[i];
+        return StartingReloadLine(addon);
+    }
+
+    private static string StartingReloadLine(AddonSO addon) => "starting reload " + addon.Name + " (" + addon.GetType().Name + ")";
+}

@@ -1,0 +1,43 @@
+using System.Collections;
+
+namespace Aerodrome.Game;
+
+/// <summary>Keeps one bomb package hanging under its parent: whenever the parent is empty a new one is made from the template.</summary>
+public class BombSpawner : Component
+{
+    internal GameObject? _bombTemplate;
+    internal Transform? _bombParent;
+    internal float _spawnDelayTime = 1f;
+    internal AddonSO? _bombCompareAddonSO;
+
+    private WaitForSeconds? _delay;
+
+    protected override void Start()
+    {
+        Events.OnAddonTriggerContact += SpawnNewPackage;
+        StartRoutine(CheckLoop());
+    }
+
+    protected override void OnDestroy() => Events.OnAddonTriggerContact -= SpawnNewPackage;
+
+    public void SpawnNewPackage(AddonSO addon)
+    {
+        if (_bombCompareAddonSO != null && addon == _bombCompareAddonSO) StartRoutine(CheckOnce());
+    }
+
+    private IEnumerator CheckLoop()
+    {
+        while (true) yield return CheckOnce();
+    }
+
+    private IEnumerator CheckOnce()
+    {
+        _delay ??= new WaitForSeconds(_spawnDelayTime);
+        _delay.Seconds = _spawnDelayTime;
+        yield return _delay;
+        if (_bombParent == null || _bombTemplate == null || _bombParent.ChildCount > 0) yield break;
+        var package = Instantiate(_bombTemplate, _bombParent);
+        var body = package.GetComponent<Rigidbody>();
+        if (body != null) Events.Events_PackageSpawned(body);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections;
+
+namespace Aerodrome.Game;
+
+/// <summary>Fires a salvo of missiles (level + 1) each time a zone announces the missile add-on.</summary>
+public class MissileLauncher : Component
+{
+    internal Transform? _launchTransform;
+    internal float _missileRPM = 0.2f;
+    internal int _missileCount;
+    internal AddonSO? _missileCompareAddon;
+    internal int _addonLevel;
+
+    private WaitForSeconds? _wait;
+
+    public int MissileCount => _missileCount;
+
+    protected override void Start()
+    {
+        Events.OnAddonLevelChanged += UpdateAddonLevel;
+        Events.OnAddonTriggerContact += CheckResponse;
+    }
+
+    protected override void OnDestroy()
+    {
+        Events.OnAddonLevelChanged -= UpdateAddonLevel;
+        Events.OnAddonTriggerContact -= CheckResponse;
+    }
+
+    public void UpdateAddonLevel(int level, AddonSO addon)
+    {
+        if (_missileCompareAddon != null && addon == _missileCompareAddon) _addonLevel = level;
+    }
+
+    public void CheckResponse(AddonSO addonTriggerHit)
+    {
+        if (_missileCompareAddon != null && addonTriggerHit == _missileCompareAddon) FireMissiles();
+    }
+
+    public void FireMissiles()
+    {
+        StopAllRoutines();
+        StartRoutine(FiringMissiles());
+    }
+
+    private IEnumerator FiringMissiles()
+    {
+        _missileCount = _addonLevel + 1;
+        for (int i = 0; i < _missileCount; i++)
+        {
+            if (_launchTransform != null) Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.MISSILE, _launchTransform);
+            CombatStats.NoteShot(MyEnums.SwimmerType.MISSILE, true);
+            Events.Events_PlaySFX(SFXPlayer.Instance.Whoosh);
+            _wait ??= new WaitForSeconds(_missileRPM);
+            _wait.Seconds = _missileRPM;
+            yield return _wait;
+        }
+    }
+}

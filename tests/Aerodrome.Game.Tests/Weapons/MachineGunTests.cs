@@ -1,0 +1,79 @@
+using System.Numerics;
+using Aerodrome.Engine;
+using Aerodrome.Game;
+using Aerodrome.Game.Authoring;
+
+namespace Aerodrome.Game.Tests.Weapons;
+
+public class MachineGunTests
+{
+    [Theory]
+    [InlineData("FRONT_GUN", "Front Gun Muzzle", 1, 3)]
+    [InlineData("FRONT_GUN", "Front Gun Muzzle", 4, 6)]
+    [InlineData("TOP_GUN", "Top Gun Muzzle", 1, 2)]
+    [InlineData("TOP_GUN", "Top Gun Muzzle", 3, 5)]
+    [InlineData("TOP_GUN", "Top Gun Muzzle", 4, 8)]
+    public void A_zone_contact_fires_a_burst_as_long_as_the_level_says_and_other_add_ons_do_not(string kind, string muzzle, int level, int bullets)
+    {
+        using var run = CombatRun.Start(1f / 60f, (kind, level), ("TAIL_GUN", 1));
+        Events.Events_AddonTriggerContact(run.Addon("TAIL_GUN"));
+        Events.Events_AddonTriggerContact(run.Addon("BOMB"));
+        run.Seconds(1f);
+        Assert.Equal(0, run.Count(MyEnums.SwimmerType.BULLET, muzzle));
+
+        Events.Events_AddonTriggerContact(run.Addon(kind));
+        run.Seconds(1.5f);
+        Assert.Equal(bullets, run.Count(MyEnums.SwimmerType.BULLET, muzzle));
+    }
+
+    [Fact]
+    public void A_second_contact_during_a_burst_cuts_it_and_starts_a_full_one()
+    {
+        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 4));
+        var gun = run.Addon("FRONT_GUN");
+        Events.Events_AddonTriggerContact(gun);
+        run.Seconds(WeaponTuning.FrontGunBulletRPM * 2.5f);
+        int cut = run.Count(MyEnums.SwimmerType.BULLET, "Front Gun Muzzle");
+        Events.Events_AddonTriggerContact(gun);
+        run.Seconds(1.5f);
+        Assert.Equal(3, cut);
+        Assert.Equal(cut + 6, run.Count(MyEnums.SwimmerType.BULLET, "Front Gun Muzzle"));
+    }
+
+    [Fact]
+    public void A_soldiers_shot_reaches_the_plane_after_the_same_flight_time_at_any_frame_time()
+    {
+        float reference = SoldierShotFlightTime(1f / 60f);
+        Assert.InRange(reference, 0.15f, 0.35f);
+        foreach (var dt in new[] { 1f / 144f, 1f / 12f })
+            // the launch push lands in the next physics step, and the hit is seen in the frame after its step
+            Assert.InRange(SoldierShotFlightTime(dt), reference - 0.02f - dt, reference + 0.02f + dt);
+    }
+
+    /// <summary>Seconds from a soldier's shot to the hit on the plane (which must come, from one burst only).</summary>
+    private static float SoldierShotFlightTime(float dt)
+    {
+        using var run = CombatRun.Start(dt);
+        var plane = run.Plane.Transform.Position;
+        float? hitAt = null;
+        Events.OnMetalPlatingTriggered += _ => hitAt ??= run.Clock;
+
+        // stand a soldier where its rifle's line of fire crosses the plane
+        var muzzle = new Vector3(-0.47f, 0.88f, 0f);
+        float rise = plane.Y - muzzle.Y;
+        float ahead = rise / MathF.Tan(EnemyTemplates.SoldierGunElevation * MathF.PI / 180f);
+        run.PlaceEnemy(MyEnums.SwimmerType.SOLDIER, new Vector3(plane.X + ahead - muzzle.X, 0f, 0f));
+
+        // the gun aims as soon as it is switched on, so it may fire in the very frame it is placed
+        Assert.NotNull(run.Until(() => run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName) > 0, 1f));
+        float? shotAt = run.Launched.First(l => l.From == WeaponAuthoring.GunPointName).At;
+        run.Until(() => hitAt != null, 2f);
+        Assert.NotNull(hitAt);
+        // one burst, then the gun holds fire for three seconds before its aim counts again
+        run.Until(() => run.Clock >= shotAt.Value + MachineGun.EnemyHoldFire - 0.5f * dt, 4f);
+        Assert.Equal(1, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
+        run.Seconds(0.3f);
+        Assert.Equal(2, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
+        return hitAt!.Value - shotAt!.Value;
+    }
+}
