@@ -51,6 +51,8 @@ public sealed class GameFixture : IDisposable
     {
         SaveStore.Current = null;
         Time.TimeScale = 1f;
+        // A later test's scene without a stage director must not read this one's days.
+        if (StageDirector.Instance != null && StageDirector.Instance.GameObject.Scene == Scene) StageDirector.Instance = null;
         if (Directory.Exists(SaveDir)) Directory.Delete(SaveDir, true);
     }
 }

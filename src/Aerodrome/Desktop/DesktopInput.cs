@@ -12,6 +12,7 @@ namespace Aerodrome.Desktop;
 /// key presses it queued during the poll, and the pointer buttons' raw changes (<see cref="RawPointerButtons"/>),
 /// are collected right after each poll (<see cref="AfterPoll"/>) and fed in order, so a press and
 /// release between two polls is a press and release within one frame.
+/// In the menus the gamepad moves and presses like the keyboard (<see cref="GamepadMenuKeys"/>).
 /// </summary>
 public static class DesktopInput
 {
@@ -95,15 +96,21 @@ public static class DesktopInput
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
+        var pad = Raylib.IsGamepadAvailable(0)
+            ? new PadButtons(Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
+                Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+                Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown), Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
+            : default;
+        bool focused = UiEventSystem.Focused != null;
+        bool inPlay = Game.GameState.Instance?.CurrentGameState == Game.MyEnums.GameState.IN_GAME;
         for (int i = 0; i < Keys.Length; i++)
         {
             var (key, raylib) = Keys[i];
-            bool down = Raylib.IsKeyDown(raylib), pressed = WasPressed(raylib);
+            bool down = Raylib.IsKeyDown(raylib) || GamepadMenuKeys.Holds(key, pad, focused, inPlay), pressed = WasPressed(raylib);
             if (pressed && !down) { input.SetKey(key, true); input.SetKey(key, false); }
             else if (pressed && input.GetKey(key)) { input.SetKey(key, false); input.SetKey(key, true); }
             else input.SetKey(key, down);
         }
-        SampleGamepadMenuKeys(input);
 
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         // While a button has the keyboard focus, Space and Up work that button, not the plane.
@@ -111,29 +118,7 @@ public static class DesktopInput
         bool climbKey = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
         bool climbPressed = WasPressed(KeyboardKey.Space) || WasPressed(KeyboardKey.Up);
         FeedTouch(input, KeyboardTouchId, middle, climbKey && free, climbPressed && free);
-        bool pad = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        input.SetTouch(GamepadTouchId, middle, pad && UiEventSystem.Focused == null);
-    }
-
-    /// <summary>
-    /// In the menus the gamepad's d-pad works as the arrow keys, its south button as Enter
-    /// while a control has the focus (otherwise the south button climbs) and its east button as Escape.
-    /// </summary>
-    private static void SampleGamepadMenuKeys(InputState input)
-    {
-        if (!Raylib.IsGamepadAvailable(0)) return;
-        Or(input, Key.Up, GamepadButton.LeftFaceUp);
-        Or(input, Key.Down, GamepadButton.LeftFaceDown);
-        Or(input, Key.Left, GamepadButton.LeftFaceLeft);
-        Or(input, Key.Right, GamepadButton.LeftFaceRight);
-        if (UiEventSystem.Focused != null) Or(input, Key.Enter, GamepadButton.RightFaceDown);
-        // the east button backs out of a dialog, as Escape does
-        Or(input, Key.Escape, GamepadButton.RightFaceRight);
-
-        static void Or(InputState input, Key key, GamepadButton button)
-        {
-            if (Raylib.IsGamepadButtonDown(0, button)) input.SetKey(key, true);
-        }
+        input.SetTouch(GamepadTouchId, middle, GamepadMenuKeys.Climbs(pad, focused));
     }
 
     /// <summary>A touch from a held level and whether a press came since the last frame.</summary>
