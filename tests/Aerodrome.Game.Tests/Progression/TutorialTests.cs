@@ -18,13 +18,22 @@ public sealed class TutorialTests : IDisposable
         _game.Frames(frames, dt);
     }
 
-    /// <summary>Holds the climb input while the plane is low, so a long test is not cut short by a crash.</summary>
-    private void KeepFlying() => _game.Scene.SampleInput = input =>
+    /// <summary>
+    /// Holds the climb input while the plane is low and keeps enemies away, so a long test is not
+    /// cut short by a crash.
+    /// </summary>
+    private void KeepFlying()
+    {
+        GameFixture.StopEnemies(_game.Scene);
+        _game.Scene.SampleInput = Climb;
+    }
+
+    private static void Climb(InputState input)
     {
         var flight = PlayerFlight.Instance;
         bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < 8f;
         input.SetTouch(InputState.PointerTouchId, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), climb);
-    };
+    }
 
     [Fact]
     public void On_a_first_start_the_tutorial_is_on_and_nothing_is_saved_until_it_is_switched()
