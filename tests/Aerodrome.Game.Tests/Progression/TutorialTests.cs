@@ -19,20 +19,13 @@ public sealed class TutorialTests : IDisposable
     }
 
     /// <summary>
-    /// Holds the climb input while the plane is low and keeps enemies away, so a long test is not
-    /// cut short by a crash.
+    /// A run's start as the tutorial hears it, then straight back to the home screen: its timers run
+    /// on while no plane flies, so nothing else (a crash, a balloon) can end the run under test.
     /// </summary>
-    private void KeepFlying()
+    private static void StartRunWithoutFlying()
     {
-        GameFixture.StopEnemies(_game.Scene);
-        _game.Scene.SampleInput = Climb;
-    }
-
-    private static void Climb(InputState input)
-    {
-        var flight = PlayerFlight.Instance;
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < 8f;
-        input.SetTouch(InputState.PointerTouchId, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), climb);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.HOME_SCREEN);
     }
 
     [Fact]
@@ -58,13 +51,13 @@ public sealed class TutorialTests : IDisposable
     public void The_hint_panel_shows_four_and_a_half_seconds_into_a_run_for_eight_seconds(float dt)
     {
         _game.StartGame();
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        KeepFlying();
+        StartRunWithoutFlying();
         Seconds(4.4f - dt, dt);
         Assert.False(HintPanel.ActiveSelf);
-        Seconds(0.3f, dt);
+        // a timed wait resumes in the frame after its time has passed: one frame late at most
+        Seconds(0.3f + dt, dt);
         Assert.True(HintPanel.ActiveSelf);
-        Seconds(7.4f, dt);
+        Seconds(7.4f - dt, dt);
         Assert.True(HintPanel.ActiveSelf);
         Seconds(0.8f, dt);
         Assert.False(HintPanel.ActiveSelf);
@@ -74,7 +67,7 @@ public sealed class TutorialTests : IDisposable
     public void A_game_over_hides_the_hint_panel_and_its_own_timer_runs_out_later_without_effect()
     {
         _game.StartGame();
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        StartRunWithoutFlying();
         Seconds(5f, 1f / 60f);
         Assert.True(HintPanel.ActiveSelf);
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
@@ -186,5 +179,22 @@ public sealed class TutorialTests : IDisposable
         Assert.True(gun._tutorialSymbol!.ActiveSelf);
         Events.Events_AddonTriggerContact(tutorial._frontGun!);
         Assert.False(gun._tutorialSymbol.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_over_screen_offers_how_to_play_only_while_the_tutorial_is_on(bool on)
+    {
+        var scene = _game.StartGame();
+        Tutorial.Instance!.SetTutorialSave(on);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
+        _game.Frames(1);
+        var button = scene.Find("Screens Canvas")!.Transform.Find("Game Over Screen")!.Find("How To Play Button")!.GameObject;
+        Assert.Equal(on, button.ActiveSelf);
+        if (!on) return;
+        button.GetComponent<UIMyButton>()!.Press();
+        Assert.True(scene.FindObjectOfType<HowToPlayWindow>()!.Shown);
     }
 }

@@ -73,6 +73,8 @@ public sealed class ViewFramingTests : IDisposable
         Screen.Width = 1280;
         Screen.Height = 720;
         var scene = _game.StartGame(resetSave: true);
+        // the scenery is under test, not the enemies that fly and drive past the plane
+        GameFixture.StopEnemies(scene);
         scene.SampleInput = new Autopilot().Feed;
         _game.Frames(5);
         GameLauncher.PressPlay(scene);
