@@ -82,9 +82,12 @@ public sealed class ViewFramingTests : IDisposable
 
         var plane = scene.Find("Player Plane")!.Transform;
         var body = plane.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+        int flying = 0;
         for (int sample = 0; sample < 16; sample++)
         {
             _game.Frames(75); // the ground track, its props and the background rows pass by
+            if (PlayerFlight.Instance is not { ActiveFlight: true }) continue; // a wreck on the ground is not in flight
+            flying++;
             var eye = Camera.Main!.Transform.Position;
             var others = Meshes(scene, except: plane);
             var world = body.Transform.LocalToWorldMatrix;
@@ -99,6 +102,7 @@ public sealed class ViewFramingTests : IDisposable
                     $"sample {sample}: something {distance - nearest:0.00} in front of the plane's point {target}");
             }
         }
+        Assert.True(flying >= 8, $"the plane was in flight for only {flying} of 16 samples");
     }
 
     private static void AssertGroundBelow(Scene scene, string when)
