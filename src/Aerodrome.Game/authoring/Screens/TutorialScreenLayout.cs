@@ -22,7 +22,7 @@ public static class TutorialScreenLayout
         "Fly through an enemy's coloured zone and your add-ons fire by themselves. Catch balloons for new ones.", 34, Ink, TextAlignment.MiddleLeft);
 
     // the how-to-play screen
-    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1640, 960), Centre), Backing, PanelCorner);
+    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1640, 960), Centre), Backing, DialogCorner);
     public static readonly UiLabel Title = new("Title", Top(-75, 1400, 110), "HOW TO PLAY", 90, Accent);
     public static readonly UiPlace FlightTab = Top(-195, 300, 100, -170);
     public static readonly UiPlace CollisionTab = Top(-195, 300, 100, 170);
