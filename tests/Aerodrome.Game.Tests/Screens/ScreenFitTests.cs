@@ -123,6 +123,28 @@ public sealed class ScreenFitTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(98765)]
+    public void The_medal_count_on_the_game_over_screen_stays_centred_under_its_title(int medals)
+    {
+        _game.StartGame(resetSave: true);
+        _game.Frames(2);
+        EconomyRig.Medals(_game.Scene).UpdateMedalsInventoryAmount(medals);
+        Play(_game);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
+        _game.Frames(2);
+
+        var screen = EconomyRig.At(_game.Scene, Screens, "Game Over Screen");
+        var title = screen.Find("Title")!.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        var symbol = EconomyRig.At(_game.Scene, Screens, "Game Over Screen", "Medals", "Symbol").GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        var count = EconomyRig.At(_game.Scene, Screens, "Game Over Screen", "Medals", "Count").GameObject.GetComponent<Text>()!;
+        Assert.Equal(medals.ToString(), count.Value);
+        float left = symbol.X, right = count.GetComponent<RectTransform>()!.CanvasRect.XMax;
+        Assert.Equal(title.Center.X, (left + right) / 2f, 1f);
+        Assert.Equal(count.PreferredWidth, right - symbol.XMax - 16f, 1f);
+    }
+
     private static string PathOf(RectTransform rt)
     {
         var names = new List<string>();

@@ -6,7 +6,7 @@ namespace Aerodrome.Game.Authoring;
 public static class DebriefScreenLayout
 {
     public static readonly UiPanel Backing = new("Panel", new UiPlace(Centre, new(0, 10), new(1400, 960)), ShopScreenLayout.Solid, DialogCorner);
-    public static readonly UiLabel Title = new("Title", new UiPlace(Centre, new(-120, 400), new(900, 130)), "DEBRIEF", 110, Ink, TextAlignment.MiddleLeft);
+    public static readonly UiLabel Title = new("Title", new UiPlace(Centre, new(-140, 400), new(900, 130)), "DEBRIEF", 110, Ink, TextAlignment.MiddleLeft);
     public static readonly UiButton Skip = new("Skip Button", new UiPlace(Centre, new(540, 400), new(220, 96)), "SKIP", 52);
 
     /// <summary>Result rows, top to bottom in the order they are revealed.</summary>
@@ -22,9 +22,9 @@ public static class DebriefScreenLayout
     public static readonly UiLabel Reward = new("Reward Medals", new UiPlace(Centre, new(90, -180), new(260, 90)), "+ 0", 60, Accent);
     public static readonly UiButton BonusMedals = new("Bonus Medals Button", new UiPlace(Centre, new(440, -180), new(400, 104)), "BONUS MEDALS", 48);
 
-    public static readonly UiButton Home = new("Home Button", new UiPlace(Centre, new(-440, -350), new(380, 124)), "HOME", 66);
-    public static readonly UiButton Shop = new("Shop Button", new UiPlace(Centre, new(0, -350), new(420, 124)), "UPGRADES", 66);
-    public static readonly UiButton FlyAgain = new("Fly Again Button", new UiPlace(Centre, new(440, -350), new(420, 124)), "FLY AGAIN", 66);
+    public static readonly UiButton Home = new("Home Button", new UiPlace(Centre, new(-440, -350), new(410, 124)), "HOME", 60);
+    public static readonly UiButton Shop = new("Shop Button", new UiPlace(Centre, new(0, -350), new(410, 124)), "UPGRADES", 60);
+    public static readonly UiButton FlyAgain = new("Fly Again Button", new UiPlace(Centre, new(440, -350), new(410, 124)), "FLY AGAIN", 60);
 
     // confirmation of the bonus offer
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), ShopScreenLayout.Solid, DialogCorner);
