@@ -28,10 +28,10 @@ public static class DebriefScreenLayout
 
     // confirmation of the bonus offer
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), ShopScreenLayout.Solid, DialogCorner);
-    public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 190), new(1040, 100)), "A WORD FROM OUR SPONSOR", 70, Ink);
+    public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 190), new(1040, 100)), "A WORD FROM OUR SPONSOR", 64, Ink);
     public static readonly UiLabel ConfirmLine = new("Line", new UiPlace(Centre, new(0, 100), new(1040, 70)), "Watch a war bonds reel for bonus medals", 46, Accent);
     public static readonly UiLabel ConfirmEquation = new("Equation", new UiPlace(Centre, new(0, -10), new(1040, 120)), "1.5 x 0 = 0", 96, Ink);
-    public static readonly UiButton ConfirmWatch = new("Watch Button", new UiPlace(Centre, new(-230, -180), new(400, 120)), "WATCH", 64);
+    public static readonly UiButton ConfirmWatch = new("Watch Button", new UiPlace(Centre, new(-230, -180), new(400, 120)), "WATCH", 60);
     public static readonly UiButton ConfirmCancel = new("No Thanks Button", new UiPlace(Centre, new(230, -180), new(400, 120)), "NO THANKS", 60);
 
     // collecting after the reel

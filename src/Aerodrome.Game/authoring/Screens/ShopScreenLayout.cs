@@ -47,6 +47,6 @@ public static class ShopScreenLayout
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1140, 560)), Solid, DialogCorner);
     public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 180), new(1080, 110)), "RETURN ALL MEDALS?", 84, Ink);
     public static readonly UiLabel ConfirmLine = new("Line", new UiPlace(Centre, new(0, 40), new(1000, 150)), "", 44, Accent);
-    public static readonly UiButton ConfirmYes = new("Confirm Return Button", new UiPlace(Centre, new(-250, -170), new(440, 120)), "RETURN", 64);
+    public static readonly UiButton ConfirmYes = new("Confirm Return Button", new UiPlace(Centre, new(-250, -170), new(440, 120)), "RETURN", 60);
     public static readonly UiButton ConfirmNo = new("Keep Upgrades Button", new UiPlace(Centre, new(250, -170), new(440, 120)), "KEEP THEM", 60);
 }
