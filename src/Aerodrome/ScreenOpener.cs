@@ -23,6 +23,7 @@ public sealed class ScreenOpener : Component
         ("leaderboard", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Leaderboard Button")]),
         ("achievements", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Achievements Button")]),
         ("how-to-play", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/How To Play Button")]),
+        ("how-to-play-hits", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/How To Play Button"), (MyEnums.UIState.HOME_SCREEN, "How To Play Canvas/Panel/Collisions Tab")]),
         ("debrief", [(MyEnums.UIState.GAME_OVER, Debrief)]),
         ("bonus", [(MyEnums.UIState.GAME_OVER, Debrief), (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Skip Button"), (MyEnums.UIState.DEBRIEF_SCREEN, Bonus)]),
         ("reel", [(MyEnums.UIState.GAME_OVER, Debrief), (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Skip Button"), (MyEnums.UIState.DEBRIEF_SCREEN, Bonus),

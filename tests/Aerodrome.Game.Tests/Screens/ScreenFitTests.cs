@@ -49,6 +49,11 @@ public sealed class ScreenFitTests : IDisposable
         ["leaderboard"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Leaderboard Button"),
         ["achievements"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Achievements Button"),
         ["how to play"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button"),
+        ["how to play, hits"] = g =>
+        {
+            EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button");
+            EconomyRig.Press(g.Scene, "How To Play Canvas", "Panel", "Collisions Tab");
+        },
     };
 
     private static void Play(GameFixture game)
