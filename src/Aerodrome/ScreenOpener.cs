@@ -5,7 +5,8 @@ namespace Aerodrome;
 
 /// <summary>
 /// Opens a screen by itself for screenshots and demos (--open): the settings screen from home,
-/// the settings over a paused run, the pause screen once play has run for a second, or a screen
+/// the settings over a paused run, the pause screen once play has run for a second, the add-on
+/// selection a few seconds into play (as if a balloon were caught), or a screen
 /// reached by pressing buttons in turn, each once its screen is up (the debrief once the run is lost).
 /// </summary>
 public sealed class ScreenOpener : Component
@@ -35,6 +36,8 @@ public sealed class ScreenOpener : Component
     /// <summary>Seconds a screen is up before its button is pressed, as a player would glance at it.</summary>
     private const float Glance = 0.5f;
 
+    private const float SelectAfter = 5f;
+
     private readonly string _screen;
     private readonly (MyEnums.UIState State, string Button)[] _presses = [];
     private MyEnums.UIState _state = MyEnums.UIState.HOME_SCREEN;
@@ -50,7 +53,7 @@ public sealed class ScreenOpener : Component
 
     private static string[] BuildNames()
     {
-        var names = new List<string> { "settings", "pause", "pause-settings" };
+        var names = new List<string> { "settings", "pause", "pause-settings", "select" };
         foreach (var (name, _) in Sequences) names.Add(name);
         return names.ToArray();
     }
@@ -82,6 +85,14 @@ public sealed class ScreenOpener : Component
         }
         if (_playTime < 0f) return;
         _playTime += Time.UnscaledDeltaTime;
+        if (_screen == "select")
+        {
+            // as a caught balloon does, once the briefing is over
+            if (_playTime < SelectAfter) return;
+            _done = true;
+            Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+            return;
+        }
         if (_playTime < 1f) return;
         _done = true;
         Events.Events_TogglePause();

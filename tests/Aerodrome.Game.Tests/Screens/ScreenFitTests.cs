@@ -27,6 +27,7 @@ public sealed class ScreenFitTests : IDisposable
         ["home"] = _ => { },
         ["settings"] = g => Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS),
         ["play"] = Play,
+        ["tutorial hint"] = g => { Play(g); EconomyRig.At(g.Scene, "Tutorial Canvas", "Tutorial Hint Panel").GameObject.SetActive(true); },
         ["pause"] = g => { Play(g); Events.Events_TogglePause(); },
         ["pause settings"] = g =>
         {

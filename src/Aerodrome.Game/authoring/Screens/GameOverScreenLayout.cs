@@ -11,6 +11,10 @@ public static class GameOverScreenLayout
     public static readonly UiLabel WonTitle = new("Title", new UiPlace(Centre, new(0, 280), new(1180, 170)), "MISSION COMPLETE", 100, Ink);
     public static readonly UiLabel WonLine = new("Line", new UiPlace(Centre, new(0, 170), new(1180, 70)), "You reached the enemy aerodrome", 50, Accent);
 
+    // a won run offers no way to fly on: a shorter panel, the debrief where the offers would be
+    public static readonly UiPanel WonBacking = new("Panel", new UiPlace(Centre, new(0, 90), new(1240, 640)), ShopScreenLayout.Solid, DialogCorner);
+    public static readonly UiButton WonDebrief = new("Debrief Button", new UiPlace(Centre, new(0, -90), new(460, 130)), "DEBRIEF", 76);
+
     /// <summary>The medal account: a symbol and the number beside it.</summary>
     public static readonly UiPlace MedalCounter = new(Centre, new(0, 70), new(420, 90));
 
