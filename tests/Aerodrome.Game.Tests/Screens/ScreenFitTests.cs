@@ -6,7 +6,7 @@ namespace Aerodrome.Game.Tests.Screens;
 
 /// <summary>
 /// Every screen at the window shapes players use (wide, full HD, square, upright): everything shown
-/// lies on the canvas, no two buttons side by side cover each other, and every label's text fits
+/// lies on the canvas, buttons side by side keep a gap between them, and every label's text fits
 /// its box.
 /// </summary>
 public sealed class ScreenFitTests : IDisposable
@@ -21,6 +21,9 @@ public sealed class ScreenFitTests : IDisposable
     }
 
     private const string Screens = "Screens Canvas";
+
+    /// <summary>Canvas units kept clear between two buttons side by side, so a press never lands on the wrong one.</summary>
+    private const float ButtonGap = 15f;
 
     private static readonly Dictionary<string, Action<GameFixture>> Openers = new()
     {
@@ -83,7 +86,7 @@ public sealed class ScreenFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Everything_shown_fits_the_window_without_covering_a_neighbour(string screen, int width, int height)
+    public void Everything_shown_fits_the_window_and_keeps_clear_of_its_neighbours(string screen, int width, int height)
     {
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
@@ -123,8 +126,8 @@ public sealed class ScreenFitTests : IDisposable
                 if (buttons[i].Transform.Parent != buttons[j].Transform.Parent) continue;
                 var a = buttons[i].CanvasRect;
                 var b = buttons[j].CanvasRect;
-                if (a.X < b.XMax - 1 && b.X < a.XMax - 1 && a.Y < b.YMax - 1 && b.Y < a.YMax - 1)
-                    faults.Add($"{PathOf(buttons[i])} {a} covers {PathOf(buttons[j])} {b}");
+                if (a.X < b.XMax + ButtonGap && b.X < a.XMax + ButtonGap && a.Y < b.YMax + ButtonGap && b.Y < a.YMax + ButtonGap)
+                    faults.Add($"{PathOf(buttons[i])} {a} is not {ButtonGap} clear of {PathOf(buttons[j])} {b}");
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
