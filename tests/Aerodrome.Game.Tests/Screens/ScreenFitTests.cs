@@ -68,8 +68,8 @@ public sealed class ScreenFitTests : IDisposable
 
     private static void Debrief(GameFixture game)
     {
-        Play(game);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
+        // a run long enough for the bonus offer, with a wide score
+        EconomyRig.EndRun(98765, 11);
         EconomyRig.Press(game.Scene, Screens, "Game Over Screen", "Debrief Button");
         game.Frames(2);
         EconomyRig.Press(game.Scene, Screens, "Debrief Screen", "Skip Button");

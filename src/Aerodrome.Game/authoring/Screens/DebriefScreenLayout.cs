@@ -20,7 +20,7 @@ public static class DebriefScreenLayout
     /// <summary>The account (symbol and number) grows while it counts.</summary>
     public static readonly UiPlace Account = new(Centre, new(-290, -180), new(440, 110));
     public static readonly UiLabel Reward = new("Reward Medals", new UiPlace(Centre, new(90, -180), new(260, 90)), "+ 0", 60, Accent);
-    public static readonly UiButton BonusMedals = new("Bonus Medals Button", new UiPlace(Centre, new(440, -180), new(400, 104)), "BONUS MEDALS", 48);
+    public static readonly UiButton BonusMedals = new("Bonus Medals Button", new UiPlace(Centre, new(440, -180), new(410, 104)), "BONUS MEDALS", 44);
 
     public static readonly UiButton Home = new("Home Button", new UiPlace(Centre, new(-440, -350), new(410, 124)), "HOME", 60);
     public static readonly UiButton Shop = new("Shop Button", new UiPlace(Centre, new(0, -350), new(410, 124)), "UPGRADES", 60);
@@ -30,7 +30,7 @@ public static class DebriefScreenLayout
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 190), new(1040, 100)), "A WORD FROM OUR SPONSOR", 64, Ink);
     public static readonly UiLabel ConfirmLine = new("Line", new UiPlace(Centre, new(0, 100), new(1040, 70)), "Watch a war bonds reel for bonus medals", 46, Accent);
-    public static readonly UiLabel ConfirmEquation = new("Equation", new UiPlace(Centre, new(0, -10), new(1040, 120)), "1.5 x 0 = 0", 96, Ink);
+    public static readonly UiLabel ConfirmEquation = new("Equation", new UiPlace(Centre, new(0, -10), new(1040, 120)), "1.5 x 0 = 0", 84, Ink);
     public static readonly UiButton ConfirmWatch = new("Watch Button", new UiPlace(Centre, new(-230, -180), new(400, 120)), "WATCH", 60);
     public static readonly UiButton ConfirmCancel = new("No Thanks Button", new UiPlace(Centre, new(230, -180), new(400, 120)), "NO THANKS", 60);
 
