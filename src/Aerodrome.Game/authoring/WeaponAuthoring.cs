@@ -15,6 +15,28 @@ public static class WeaponAuthoring
         BuildPools(ctx);
         BuildPlaneWeapons(ctx);
         ArmEnemies(ctx);
+        PlaceZones(ctx);
+    }
+
+    /// <summary>
+    /// Puts every enemy's zone slots on its weapons' lines of fire: a zone is a promise that flying through
+    /// it hits the enemy, so its place follows from where the weapon fires, how fast, and how fast the enemy comes.
+    /// </summary>
+    private static void PlaceZones(AuthoringContext ctx)
+    {
+        foreach (var (_, template) in ctx.EnemyTemplates)
+        {
+            var zones = template.Transform.Find("Addon Zones");
+            var body = template.Transform.Find("Body");
+            if (zones == null || body == null) continue;
+            var box = body.GameObject.GetComponent<BoxCollider>();
+            float hitHeight = body.LocalPosition.Y + (box?.Center.Y ?? 0f);
+            // every life of a ground enemy starts at the path movers' normal speed (the reset of its damage model sets it)
+            float approach = template.GetComponent<MoveWithPath>() != null ? WorldLayout.GroundEnemySpeed
+                : template.GetComponent<LevelObjectMove>()?._speed ?? 0f;
+            foreach (var line in ZoneLines)
+                if (zones.Find(line.Slot) is { } slot) slot.LocalPosition = ZoneOffset(line, hitHeight, approach);
+        }
     }
 
     // ---------------------------------------------------------------- pools
@@ -282,15 +304,33 @@ public static class WeaponAuthoring
         {
             if (!ctx.EnemyTemplates.TryGetValue(row.Kind, out var template)) continue;
             MachineGun? first = null;
+            var body = template.Transform.Find("Body")?.GameObject.GetComponent<BoxCollider>();
             foreach (var name in new[] { GunPointName, RearGunPointName })
             {
                 var point = FindDeep(template.Transform, name);
                 if (point == null) continue;
+                if (body != null) ClearOfOwnBody(point, body);
                 var gun = ArmPoint(point, row);
                 first ??= gun;
             }
             var destruction = template.GetComponentInChildren<Destruction>(true);
             if (destruction != null && first != null) destruction._machineGunRef ??= first;
+        }
+    }
+
+    /// <summary>
+    /// Moves a muzzle forward along its line of fire until a bullet leaving it is clear of its own enemy's
+    /// hit volume: a bullet starting inside would strike the enemy that fired it.
+    /// </summary>
+    private static void ClearOfOwnBody(Transform point, BoxCollider body)
+    {
+        var half = body.Size * 0.5f + new Vector3(BulletRadius * 2f);
+        var step = point.Forward * 0.05f;
+        for (int i = 0; i < 60; i++)
+        {
+            var local = body.Transform.InverseTransformPoint(point.Position) - body.Center;
+            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y || MathF.Abs(local.Z) > half.Z) return;
+            point.Position += step;
         }
     }
 

@@ -54,9 +54,9 @@ public static class WeaponTuning
     public const float BombPackageDelay = 0.5f;
 
     /// <summary>Degrees above the horizon, ahead (front, top) or behind (tail barrels).</summary>
-    public const float FrontGunElevation = -12f;
-    public const float TopGunElevation = 10f;
-    public const float MissileElevation = -18f;
+    public const float FrontGunElevation = -30f;
+    public const float TopGunElevation = -15f;
+    public const float MissileElevation = -22f;
     public static readonly float[] TailBarrelElevations = [0f, 28f, -35f];
 
     // Positions on the plane (its own axes, nose +x): muzzles and drop points sit outside the plane's
@@ -69,6 +69,44 @@ public static class WeaponTuning
     public static readonly Vector3 BombDropPoint = new(0.02f, -0.52f, 0f);
     public static readonly Vector3 GrenadeDropPoint = new(-0.25f, -0.5f, 0f);
     public static readonly Vector3 MissileLaunchPoint = new(0.5f, -0.32f, 0f);
+
+    // ----- where the zones go -----
+
+    /// <summary>
+    /// One weapon's line of fire as the zones must honour it: the zone slot it fills, its muzzle on the plane,
+    /// its elevation, the projectile's speed, and how far ahead of the muzzle the shot should meet its target.
+    /// A speed of 0 is a dropped bomb (it falls from rest, with <paramref name="Reach"/> as the height above the target).
+    /// </summary>
+    public readonly record struct ZoneLine(string Slot, Vector3 Muzzle, float Elevation, float Speed, float Reach);
+
+    public static readonly ZoneLine[] ZoneLines =
+    [
+        new("Shooting Zone Slot", FrontGunMuzzle, FrontGunElevation, BulletSpeed, 5f),
+        new("Top Gun Zone Slot", TopGunMuzzle, TopGunElevation, BulletSpeed, 7f),
+        new("Missile Zone Slot", MissileLaunchPoint, MissileElevation, MissileSpeed, 8f),
+        new("Bombing Zone Slot", BombDropPoint, -90f, 0f, 5.5f),
+    ];
+
+    /// <summary>How far from the plane a zone's centre is when the plane first touches it: the zone's radius plus half the plane.</summary>
+    public const float ZoneContactLead = 1.35f + 0.7f;
+
+    /// <summary>
+    /// Where a zone sits on an enemy (from the enemy's root) so that the weapon fired on touching it meets the
+    /// enemy's hit centre (<paramref name="hitHeight"/> above its root) while the enemy closes in at <paramref name="approach"/>.
+    /// </summary>
+    public static Vector3 ZoneOffset(in ZoneLine line, float hitHeight, float approach)
+    {
+        if (line.Speed <= 0f)
+        {
+            float fall = MathF.Sqrt(2f * line.Reach / 9.81f);
+            return new Vector3(-line.Muzzle.X - approach * fall + ZoneContactLead, hitHeight + line.Reach - line.Muzzle.Y, 0f);
+        }
+        float a = -line.Elevation * Rotations.Deg2Rad;
+        float flight = line.Reach / (line.Speed * MathF.Cos(a));
+        float dx = -(line.Muzzle.X + line.Reach + approach * flight);
+        float dy = hitHeight + line.Reach * MathF.Tan(a) - line.Muzzle.Y;
+        return new Vector3(dx + ZoneContactLead, dy, 0f);
+    }
 
     // ----- enemy guns -----
 
