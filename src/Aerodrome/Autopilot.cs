@@ -12,7 +12,7 @@ public sealed class Autopilot
     private readonly float _low;
     private readonly float _high;
 
-    public Autopilot(float low = 6.5f, float high = 12f)
+    public Autopilot(float low = 5f, float high = 11f)
     {
         _low = low;
         _high = high;
@@ -24,8 +24,34 @@ public sealed class Autopilot
     public void Feed(InputState state)
     {
         var flight = PlayerFlight.Instance;
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < TargetHeight(Time.CurrentTime);
+        float target = TargetHeight(Time.CurrentTime);
+        if (flight != null) target = AvoidAirEnemies(flight.Position, target);
+        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < target;
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
+    }
+
+    /// <summary>Steers over or under an enemy plane coming up ahead, so long runs do not end in a collision.</summary>
+    private static float AvoidAirEnemies(System.Numerics.Vector3 plane, float target)
+    {
+        var keepers = PoolStats.Keepers;
+        for (int k = 0; k < keepers.Count; k++)
+        {
+            var kind = keepers[k].SwimmerType;
+            if (kind != MyEnums.SwimmerType.FIGHTER_PLANE && kind != MyEnums.SwimmerType.BALLOON_BOMBER && kind != MyEnums.SwimmerType.FIGHTING_FORTRESS) continue;
+            var pool = keepers[k].Transform;
+            for (int i = 0; i < pool.ChildCount; i++)
+            {
+                var enemy = pool.GetChild(i);
+                if (!enemy.GameObject.ActiveSelf) continue;
+                var p = enemy.Position;
+                // wrecks lie on the ground and are no danger up here
+                if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + 13f || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
+                // pass on the side the plane is already on, unless that is too near the ground
+                bool over = plane.Y > p.Y + 0.6f || p.Y < 6.5f;
+                target = over ? p.Y + 4.5f : MathF.Max(p.Y - 3.5f, 3.5f);
+            }
+        }
+        return target;
     }
 }

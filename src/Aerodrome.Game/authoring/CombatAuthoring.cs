@@ -10,11 +10,13 @@ public static class CombatAuthoring
     public const string BombingZoneTag = DestroyOnContact.BombingZoneTag;
 
     /// <summary>Layer of the zones: only the plane (and passing projectiles) meet them.</summary>
-    public const int ZoneLayer = 10;
+    public const int ZoneLayer = 12;
 
-    public const float ZoneRadius = 1.35f;
+    public const float ZoneRadius = 1.2f;
 
-    /// <summary>Which zone slots a kind of enemy fills with which add-on: only those whose hits hurt it.</summary>
+    /// <summary>
+    /// Which zone slots a kind of enemy fills with which add-on: only those whose hits hurt it.
+    /// </summary>
     public readonly record struct ZoneRow(MyEnums.SwimmerType Kind, bool FrontGun, bool TopGun, bool Bomb, bool Missile);
 
     public static readonly ZoneRow[] Zones =

@@ -7,10 +7,13 @@ namespace Aerodrome.Game.Authoring;
 /// </summary>
 public static class WeaponTuning
 {
-    /// <summary>Physics layers: the plane's hit volume (what enemy guns look for) and the projectiles (which no aim ray sees).</summary>
-    public const int PlaneLayer = 12;
+    /// <summary>
+    /// Physics layers: the plane's hit volume (what enemy guns look for) and the projectiles (which no aim ray
+    /// sees). Taken so far: ground 8, enemies 9, zones 12 (zones ignore their own layer, so the plane must not share it).
+    /// </summary>
+    public const int PlaneLayer = 14;
     public const int PlaneMask = 1 << PlaneLayer;
-    public const int ProjectileLayer = 13;
+    public const int ProjectileLayer = 15;
 
     public const float PhysicsStep = 0.02f;
 

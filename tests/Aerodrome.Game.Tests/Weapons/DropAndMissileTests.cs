@@ -17,7 +17,14 @@ public class DropAndMissileTests
         var rack = run.Find("Bomb Rack").GameObject;
         var dropPoint = run.Find("Bomb Drop Point").Position;
         var explosions = new List<(Vector3 At, float When)>();
-        Events.OnSummonExplosion += p => explosions.Add((p, run.Clock));
+        var groundBelow = new List<float>();
+        Events.OnSummonExplosion += p =>
+        {
+            explosions.Add((p, run.Clock));
+            // the surface under the burst: the ground rolls, so it need not lie at height 0
+            groundBelow.Add(Physics.Raycast(p + new Vector3(0, 6, 0), -Vector3.UnitY, out var hit, 20f,
+                Aerodrome.Game.Authoring.GroundLayout.GroundMask) ? hit.Point.Y : float.NaN);
+        };
         run.Seconds(1f);
         Assert.True(rack.ActiveSelf);
         Assert.Equal(1, rack.Transform.ChildCount);
@@ -34,11 +41,7 @@ public class DropAndMissileTests
         Assert.Equal(3, explosions.Count);
         float fall = MathF.Sqrt(2f * (dropPoint.Y - explosions[0].At.Y) / 9.81f);
         Assert.InRange(explosions[0].When - bombs[0].At, fall - 0.05f, fall + 0.05f + dt);
-        Assert.All(explosions, e =>
-        {
-            Assert.True(Physics.Raycast(new Vector3(e.At.X, 30f, 0f), -Vector3.UnitY, out var ground, 60f, GroundLayout.GroundMask));
-            Assert.InRange(e.At.Y - ground.Point.Y, -0.6f, 0.6f);
-        });
+        for (int i = 0; i < explosions.Count; i++) Assert.InRange(explosions[i].At.Y, groundBelow[i] - 0.6f, groundBelow[i] + 0.6f);
 
         Assert.True(run.Until(() => rack.ActiveSelf, 10f) != null, "the hanging bomb never came back");
     }
