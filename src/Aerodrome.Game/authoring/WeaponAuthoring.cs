@@ -84,8 +84,8 @@ public static class WeaponAuthoring
         go.AddComponent(new TrailRenderer
         {
             Time = TracerTime,
-            StartWidth = 0.07f,
-            EndWidth = 0.01f,
+            StartWidth = 0.09f,
+            EndWidth = 0.015f,
             StartColor = WeaponModels.TracerCore.WithAlpha(0.95f),
             EndColor = WeaponModels.TracerHot.WithAlpha(0f),
             MinVertexDistance = 0.15f,
@@ -100,6 +100,8 @@ public static class WeaponAuthoring
         var go = Projectile("Missile", DestroyOnContact.MissileTag, mass, false, MissileRadius, MissileLife,
             MyEnums.DestroyType.MISSILE, out var body, out var contact);
         var model = new GameObject("Missile Model", go.Transform);
+        // drawn a size up: at the camera's distance a true-to-scale rocket is a speck
+        model.Transform.LocalScale = new Vector3(1.4f);
         model.AddComponent(new MeshRenderer(WeaponModels.Missile(), new Material("Missile")));
         var flame = new GameObject("Exhaust", model.Transform);
         flame.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
@@ -111,13 +113,13 @@ public static class WeaponAuthoring
             PlayOnAwake = true,
             Looping = true,
             MaxParticles = 40,
-            RateOverTime = 55f,
-            StartLifetime = 0.65f,
+            RateOverTime = 48f,
+            StartLifetime = 0.8f,
             LifetimeVariation = 0.25f,
             StartSpeed = 0.25f,
             SpeedVariation = 0.5f,
-            StartSize = 0.09f,
-            EndSize = 0.34f,
+            StartSize = 0.13f,
+            EndSize = 0.5f,
             SizeVariation = 0.2f,
             StartColor = Palette.SmokeLight.WithAlpha(0.8f),
             EndColor = Palette.SmokeGrey.WithAlpha(0f),
@@ -144,6 +146,7 @@ public static class WeaponAuthoring
         var go = Projectile("Bomb", DestroyOnContact.BombTag, BombMass, true, BombRadius, BombLife,
             MyEnums.DestroyType.BOMB, out var body, out _);
         var model = new GameObject("Bomb Model", go.Transform);
+        model.Transform.LocalScale = new Vector3(1.2f);
         model.AddComponent(new MeshRenderer(WeaponModels.Bomb(), new Material("Bomb")));
         go.AddComponent(new BombTumble { _rBody = body, _model = model.Transform, _airSpeed = BombAirSpeed });
         return go;
@@ -154,6 +157,7 @@ public static class WeaponAuthoring
         var go = Projectile("Grenade", DestroyOnContact.GrenadeTag, BombMass, true, GrenadeRadius, GrenadeLife,
             MyEnums.DestroyType.GRENADE, out var body, out _);
         var model = new GameObject("Grenade Model", go.Transform);
+        model.Transform.LocalScale = new Vector3(1.3f);
         model.AddComponent(new MeshRenderer(WeaponModels.Grenade(), new Material("Grenade")));
         go.AddComponent(new BombTumble { _rBody = body, _model = model.Transform, _spinRange = GrenadeSpin });
         return go;

@@ -25,7 +25,7 @@ public static class WeaponTuning
     public const float BulletSpeed = 28f;
     public const float BulletLife = 1.3f;
     public const float BulletRadius = 0.07f;
-    public const float TracerTime = 0.07f;
+    public const float TracerTime = 0.09f;
 
     public const float MissileSpeed = 12f;
     public const float MissileLife = 2.6f;
@@ -58,7 +58,7 @@ public static class WeaponTuning
 
     /// <summary>Degrees above the horizon, ahead (front, top) or behind (tail barrels).</summary>
     public const float FrontGunElevation = -30f;
-    public const float TopGunElevation = -15f;
+    public const float TopGunElevation = -22f;
     public const float MissileElevation = -22f;
     public static readonly float[] TailBarrelElevations = [0f, 28f, -35f];
 
@@ -82,12 +82,14 @@ public static class WeaponTuning
     /// </summary>
     public readonly record struct ZoneLine(string Slot, Vector3 Muzzle, float Elevation, float Speed, float Reach);
 
+    // The reaches keep the plane out of the blast of what it destroys: a wreck blows up with a sphere of up
+    // to about 4.8 units at the largest blast-radius upgrade.
     public static readonly ZoneLine[] ZoneLines =
     [
-        new("Shooting Zone Slot", FrontGunMuzzle, FrontGunElevation, BulletSpeed, 5f),
-        new("Top Gun Zone Slot", TopGunMuzzle, TopGunElevation, BulletSpeed, 7f),
-        new("Missile Zone Slot", MissileLaunchPoint, MissileElevation, MissileSpeed, 8f),
-        new("Bombing Zone Slot", BombDropPoint, -90f, 0f, 5.5f),
+        new("Shooting Zone Slot", FrontGunMuzzle, FrontGunElevation, BulletSpeed, 6.5f),
+        new("Top Gun Zone Slot", TopGunMuzzle, TopGunElevation, BulletSpeed, 8f),
+        new("Missile Zone Slot", MissileLaunchPoint, MissileElevation, MissileSpeed, 9f),
+        new("Bombing Zone Slot", BombDropPoint, -90f, 0f, 6f),
     ];
 
     /// <summary>How far from the plane a zone's centre is when the plane first touches it: the zone's radius plus half the plane.</summary>
