@@ -206,6 +206,8 @@ public static class WeaponAuthoring
             _machineGunCompareAddon = addons.FrontGun,
         });
 
+        Mount(rig, "Front Gun Mount", WeaponModels.FrontGun(), FrontGunMuzzle, FrontGunElevation, 0.4f, addons.FrontGun);
+
         var top = Point(rig.Transform, "Top Gun Muzzle", TopGunMuzzle, Ahead(TopGunElevation));
         MuzzleFlash(top.Transform, 1f);
         rig.AddComponent(new MachineGun
@@ -215,6 +217,8 @@ public static class WeaponAuthoring
             _bulletRPM = TopGunBulletRPM,
             _machineGunCompareAddon = addons.TopGun,
         });
+
+        Mount(rig, "Top Gun Mount", WeaponModels.TopGun(), TopGunMuzzle, TopGunElevation, 0.4f, addons.TopGun);
 
         BuildTailGun(ctx, rig.Transform);
 
@@ -255,6 +259,16 @@ public static class WeaponAuthoring
             _missileRPM = MissileRPM,
             _missileCompareAddon = addons.Missile,
         });
+    }
+
+    /// <summary>A gun's model behind its muzzle (the model is <paramref name="length"/> long), shown while its add-on is fitted.</summary>
+    private static void Mount(GameObject rig, string name, Mesh mesh, Vector3 muzzle, float elevation, float length, AddonSO addon)
+    {
+        var rotation = Ahead(elevation);
+        var model = Point(rig.Transform, name, muzzle - Vector3.Transform(Vector3.UnitZ, rotation) * length, rotation);
+        model.AddComponent(new MeshRenderer(mesh, new Material(name)));
+        model.SetActive(false);
+        rig.AddComponent(new MachineGunMount { _addon = addon, _model = model });
     }
 
     private static void BuildTailGun(AuthoringContext ctx, Transform rig)

@@ -63,14 +63,17 @@ public static class WeaponTuning
     public static readonly float[] TailBarrelElevations = [0f, 28f, -35f];
 
     // Positions on the plane (its own axes, nose +x): muzzles and drop points sit outside the plane's
-    // hit volume, or the plane would be struck by its own fire.
+    // hit volume and fire away from it (the top gun's dipping line must clear the volume's front top
+    // corner), or the plane would be struck by its own fire.
     public static readonly Vector3 FrontGunMuzzle = new(0.8f, 0.2f, 0f);
-    public static readonly Vector3 TopGunMuzzle = new(0.38f, 0.6f, 0f);
+    public static readonly Vector3 TopGunMuzzle = new(0.5f, 0.62f, 0f);
     public static readonly Vector3 TailGunnerSeat = new(-0.42f, 0.12f, 0f);
     public static readonly Vector3[] TailBarrelMuzzles = [new(-0.86f, 0.36f, 0f), new(-0.8f, 0.52f, 0f), new(-0.84f, 0.2f, 0f)];
     public static readonly Vector3 BombRack = new(0.02f, -0.3f, 0f);
     public static readonly Vector3 BombDropPoint = new(0.02f, -0.52f, 0f);
-    public static readonly Vector3 GrenadeDropPoint = new(-0.25f, -0.5f, 0f);
+    // Grenades fall well behind the bombs: a bomb bursts on touching anything but the plane, zones,
+    // bombs and blasts, a grenade included, and would go off right under the plane.
+    public static readonly Vector3 GrenadeDropPoint = new(-0.55f, -0.45f, 0f);
     public static readonly Vector3 MissileLaunchPoint = new(0.5f, -0.32f, 0f);
 
     // ----- where the zones go -----

@@ -27,6 +27,22 @@ public class MachineGunTests
     }
 
     [Fact]
+    public void The_planes_own_guns_stores_and_missiles_never_strike_it_and_fitted_guns_show_on_it()
+    {
+        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 4), ("TOP_GUN", 4), ("BOMB", 4), ("GRENADE", 4), ("MISSILE", 4));
+        int hits = 0;
+        Events.OnMetalPlatingTriggered += _ => hits++;
+        foreach (var kind in new[] { "FRONT_GUN", "TOP_GUN", "BOMB", "MISSILE" }) Events.Events_AddonTriggerContact(run.Addon(kind));
+        run.Seconds(2f);
+        Assert.True(run.Count(MyEnums.SwimmerType.BULLET) >= 14 && run.Count(MyEnums.SwimmerType.GRENADE) >= 5);
+        Assert.Equal(0, hits);
+
+        Assert.True(run.Find("Front Gun Mount").GameObject.ActiveSelf);
+        Assert.True(run.Find("Top Gun Mount").GameObject.ActiveSelf);
+        Assert.False(run.Find("Tail Gun Barrel 1").GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_contact_during_a_burst_cuts_it_and_starts_a_full_one()
     {
         using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 4));
