@@ -47,6 +47,16 @@ public class DropAndMissileTests
     }
 
     [Fact]
+    public void A_bomb_contact_without_the_bomb_add_on_ever_announced_drops_nothing_and_hangs_no_bomb()
+    {
+        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 1));
+        Events.Events_AddonTriggerContact(run.Addon("BOMB"));
+        run.Seconds(1.5f);
+        Assert.Equal(0, run.Count(MyEnums.SwimmerType.BOMB));
+        Assert.False(run.Find("Bomb Rack").GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_bomb_contact_cuts_the_drop_and_starts_a_whole_new_one()
     {
         using var run = CombatRun.Start(1f / 60f, ("BOMB", 3));

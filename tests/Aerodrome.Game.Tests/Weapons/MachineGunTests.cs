@@ -92,4 +92,33 @@ public class MachineGunTests
         Assert.Equal(2, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
         return hitAt!.Value - shotAt!.Value;
     }
+
+    [Fact]
+    public void Artillery_fires_on_its_beat_counting_the_whole_burst_before_the_pause()
+    {
+        using var run = CombatRun.Start(1f / 60f);
+        run.PlaceEnemy(MyEnums.SwimmerType.ARTILLERY, new Vector3(10f, 0f, 0f));
+        float placed = run.Clock;
+        run.Seconds(9.5f);
+        var shots = run.Launched.Where(l => l.From == WeaponAuthoring.GunPointName).Select(l => l.At - placed).ToList();
+        float beat = 0.4f + WeaponTuning.ArtilleryInterval;
+        Assert.Equal(3, shots.Count);
+        Assert.InRange(shots[0], 0f, 0.02f);
+        Assert.InRange(shots[1] - shots[0], beat - 0.001f, beat + 0.04f);
+        Assert.InRange(shots[2] - shots[1], beat - 0.001f, beat + 0.04f);
+    }
+
+    [Fact]
+    public void An_enemy_gun_switched_on_outside_play_never_starts_aiming()
+    {
+        using var run = CombatRun.Start(1f / 60f);
+        var plane = run.Plane.Transform.Position;
+        Events.Events_RequestUIStateChange(MyEnums.UIState.PAUSE);
+        var muzzle = new Vector3(-0.47f, 0.88f, 0f);
+        float ahead = (plane.Y - muzzle.Y) / MathF.Tan(EnemyTemplates.SoldierGunElevation * MathF.PI / 180f);
+        run.PlaceEnemy(MyEnums.SwimmerType.SOLDIER, new Vector3(plane.X + ahead - muzzle.X, 0f, 0f));
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        run.Seconds(1f);
+        Assert.Equal(0, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
+    }
 }
