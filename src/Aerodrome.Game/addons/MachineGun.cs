@@ -330,8 +330,8 @@ public class MachineGun : Component
 
     public void ShowTailGunVisualIfMatch(AddonSO addon, int slotIndex, bool replace)
     {
-        if (_machineGunType != MyEnums.MachineGunTypes.TAIL_GUN || _machineGunCompareAddon == null) return;
-        if (AddonsInventory.Instance?.CheckIfAddonIsEquipped(_machineGunCompareAddon) == true)
+        if (!IsTailGunAddon(addon)) return;
+        if (AddonsInventory.Instance?.CheckIfAddonIsEquipped(addon) == true)
         {
             _reloaded = true;
             StopAllRoutines();

@@ -91,6 +91,17 @@ public class DropAndMissileTests
     }
 
     [Fact]
+    public void Choosing_grenades_in_a_run_drops_the_first_grenade_at_once()
+    {
+        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 1), ("BOMB", 1));
+        run.Seconds(0.5f);
+        Assert.Equal(0, run.Count(MyEnums.SwimmerType.GRENADE));
+        Events.Events_AddonChosen(run.Addon("GRENADE"), 1, true);
+        Assert.Equal(1, run.Count(MyEnums.SwimmerType.GRENADE));
+        Assert.Equal(1, run.Inventory.GetAddonLevel(run.Addon("GRENADE")));
+    }
+
+    [Fact]
     public void A_missile_contact_fires_level_plus_one_missiles_that_wobble_up_and_down()
     {
         using var run = CombatRun.Start(1f / 60f, ("MISSILE", 4));
