@@ -121,7 +121,9 @@ public class MachineGun : Component
         while (counter < _bulletCount)
         {
             counter++;
+            MachineGunBulletSide.EnemyFiring = IsEnemyKind;
             Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.BULLET, launchTransform);
+            MachineGunBulletSide.EnemyFiring = false;
             CombatStats.NoteShot(MyEnums.SwimmerType.BULLET, !IsEnemyKind);
             MachineGunMuzzleFlash.Fire(launchTransform);
             if (_machineGunType == MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN) Events.Events_PlaySFX(SFXPlayer.Instance.ArtilleryShot);

@@ -12,6 +12,7 @@ public static class WeaponAuthoring
     public static void Build(AuthoringContext ctx)
     {
         ctx.Plane.Layer = PlaneLayer;
+        Physics.IgnoreLayerCollision(EnemyBulletLayer, WorldLayout.EnemyLayer);
         BuildPools(ctx);
         BuildPlaneWeapons(ctx);
         ArmEnemies(ctx);
@@ -81,6 +82,7 @@ public static class WeaponAuthoring
         var go = Projectile("Bullet", DestroyOnContact.BulletTag, MassFor(force, BulletSpeed), false, BulletRadius, BulletLife,
             MyEnums.DestroyType.BULLET, out _, out _);
         new GameObject("Tracer", go.Transform).AddComponent(new MeshRenderer(WeaponModels.Bullet(), TracerMaterial));
+        go.AddComponent(new MachineGunBulletSide { _playerLayer = ProjectileLayer, _enemyLayer = EnemyBulletLayer });
         go.AddComponent(new TrailRenderer
         {
             Time = TracerTime,

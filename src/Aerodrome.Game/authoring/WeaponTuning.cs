@@ -14,6 +14,8 @@ public static class WeaponTuning
     public const int PlaneLayer = 14;
     public const int PlaneMask = 1 << PlaneLayer;
     public const int ProjectileLayer = 15;
+    /// <summary>Enemy bullets: they pass through enemies (a layer that ignores theirs).</summary>
+    public const int EnemyBulletLayer = 16;
 
     public const float PhysicsStep = 0.02f;
 

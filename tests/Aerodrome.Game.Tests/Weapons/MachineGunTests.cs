@@ -121,4 +121,27 @@ public class MachineGunTests
         run.Seconds(1f);
         Assert.Equal(0, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
     }
+
+    [Fact]
+    public void An_enemy_shot_passes_through_another_enemy_in_its_way_and_still_reaches_the_plane()
+    {
+        using var run = CombatRun.Start(1f / 60f);
+        var plane = run.Plane.Transform.Position;
+        int hits = 0;
+        Events.OnMetalPlatingTriggered += _ => hits++;
+        var muzzle = new Vector3(-0.47f, 0.88f, 0f);
+        float rise = plane.Y - muzzle.Y;
+        float ahead = rise / MathF.Tan(EnemyTemplates.SoldierGunElevation * MathF.PI / 180f);
+        var soldierAt = new Vector3(plane.X + ahead - muzzle.X, 0f, 0f);
+        // a balloon bomber hangs halfway along the rifle's line of fire
+        var halfway = soldierAt + muzzle + (new Vector3(plane.X, plane.Y, 0f) - (soldierAt + muzzle)) * 0.5f;
+        var bomber = run.PlaceEnemy(MyEnums.SwimmerType.BALLOON_BOMBER, halfway - new Vector3(0f, 0.75f, 0f));
+        var inTheWay = bomber.GetComponentInChildren<Destruction>()!;
+        int health = inTheWay.CurrentHealth;
+        run.PlaceEnemy(MyEnums.SwimmerType.SOLDIER, soldierAt);
+        run.Seconds(1f);
+        Assert.Equal(1, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
+        Assert.Equal(health, inTheWay.CurrentHealth);
+        Assert.Equal(1, hits);
+    }
 }
