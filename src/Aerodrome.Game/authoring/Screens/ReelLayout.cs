@@ -16,7 +16,7 @@ public static class ReelLayout
     public static readonly UiPlace Sunburst = new(Centre, Vector2.Zero, new(2600, 2600));
     public static readonly UiLabel Sponsor = new("Sponsor", new UiPlace(TopLeft, new(50, -34), new(700, 60)), "A WAR BONDS REEL", 40, InkOnPaper, TextAlignment.MiddleLeft);
     public static readonly UiPlace Countdown = new(TopRight, new(-40, -30), new(120, 120));
-    public static readonly UiButton Close = new("Close Button", new UiPlace(TopRight, new(-190, -40), new(240, 100)), "CLOSE", 54);
+    public static readonly UiButton Close = new("Close Button", new UiPlace(TopRight, new(-190, -40), new(240, 100)), "CLOSE", 52);
     public static readonly UiPlace Plane = new(BottomCentre, new(-1100, 40), new(220, 220));
 
     /// <summary>One poster: headline, picture, line and footer.</summary>

@@ -48,8 +48,8 @@ public static class SettingsScreenLayout
     public static readonly UiLabel RestartNote = new("Restart Note", new UiPlace(TopCentre, new(0, -720), new(1220, 50)),
         "Anti-aliasing changes at the next start", 34, Accent);
 
-    public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -790), new(600, 100)), "MAKER'S WEBSITE", 48);
-    public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -790), new(360, 100)), "BACK", 56);
+    public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -790), new(600, 100)), "MAKER'S WEBSITE", 52);
+    public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -790), new(360, 100)), "BACK", 52);
     public static readonly UiLabel SiteAddress = new("Site Address", new UiPlace(TopCentre, new(0, -900), new(1220, 46)), "", 32, Ink);
 
     public sealed record VolumeRow(string Name, string Label, float Y);

@@ -40,7 +40,7 @@ public static class ShopScreenLayout
     public const float RefusedShowSeconds = 1.4f;
 
     // bottom row
-    public static readonly UiButton Back = new("Back Button", new UiPlace(BottomLeft, new(60, 36), new(300, 104)), "BACK", 60);
+    public static readonly UiButton Back = new("Back Button", new UiPlace(BottomLeft, new(60, 36), new(300, 104)), "BACK", 52);
     public static readonly UiButton Return = new("Return Medals Button", new UiPlace(BottomRight, new(-60, 36), new(540, 104)), "RETURN MEDALS", 52);
 
     // refund confirmation
