@@ -15,6 +15,9 @@ public sealed class Autopilot
     private readonly AutopilotChooser _chooser = new();
     private readonly BalloonSpotter _balloons = new();
 
+    /// <summary>Seconds of look-ahead times height units per second per unit of power.</summary>
+    private const float LeadPerPower = 0.6f * 0.08f;
+
     public Autopilot(float low = 6.5f, float high = 12f)
     {
         _low = low;
@@ -29,7 +32,8 @@ public sealed class Autopilot
         _chooser.Act();
         var flight = PlayerFlight.Instance;
         float target = flight != null ? _balloons.HeightAhead(flight.Position) ?? TargetHeight(Time.CurrentTime) : 0f;
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < target;
+        // steer by where the plane will be in a moment: a diving plane takes about a second to turn upward
+        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y + flight.PlanePower * LeadPerPower < target;
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
     }

@@ -1,0 +1,83 @@
+using Aerodrome.Engine;
+using Aerodrome.Game;
+using Aerodrome.Game.Authoring;
+using Aerodrome.Game.Tests.Weapons;
+
+namespace Aerodrome.Game.Tests.Threats;
+
+public class FlakAndGrenadeHitTests
+{
+    [Theory]
+    [InlineData(1f / 60f, false)]
+    [InlineData(1f / 144f, false)]
+    [InlineData(1f / 12f, false)]
+    [InlineData(1f / 60f, true)]
+    [InlineData(1f / 12f, true)]
+    public void A_flak_shell_set_to_the_planes_height_is_marked_then_bursts_on_the_plane_unless_it_changes_height(float dt, bool dodge)
+    {
+        using var run = CombatRun.Start(dt);
+        int platingHits = 0;
+        Events.OnMetalPlatingTriggered += _ => platingHits++;
+        var plane = run.Plane.Transform;
+
+        // a cannon dug in where the plane's height on its line of fire is right below the plane
+        var cannon = run.PlaceEnemy(MyEnums.SwimmerType.FLAK_CANNON, new Vector3(0f, 0f, 0f));
+        var fuse = cannon.GetComponent<FlakFuse>()!;
+        var muzzle = fuse._launchTransform!;
+        float up = (plane.Position.Y - muzzle.Position.Y) / muzzle.Forward.Y;
+        float across = muzzle.Position.X + muzzle.Forward.X * up - plane.Position.X;
+        cannon.Transform.Position -= new Vector3(across, 0f, 0f);
+
+        Assert.NotNull(run.Until(() => run.Count(MyEnums.SwimmerType.FLAK_SHELL) > 0, 0.5f));
+        float shotAt = run.Clock;
+        Assert.True(fuse._warning!.ActiveSelf);
+        Assert.Equal(plane.Position.Y, fuse.Target.Y, 2);
+        Assert.InRange(MathF.Abs(fuse.Target.X - plane.Position.X), 0f, 0.2f);
+        if (dodge) plane.Position += new Vector3(0f, 4f, 0f);
+
+        // the cannon scrolls on with the ground while its shell climbs: the burst stays where it was set
+        bool warnedAtBurst = false;
+        for (float t = 0; t < 1.5f; t += dt)
+        {
+            cannon.Transform.Position -= new Vector3(GroundLayout.ScrollSpeed * dt, 0f, 0f);
+            int before = run.Count(MyEnums.SwimmerType.LITTLE_EXPLOSION);
+            run.Step();
+            if (before == 0 && run.Count(MyEnums.SwimmerType.LITTLE_EXPLOSION) > 0) warnedAtBurst = fuse._warning.ActiveSelf || run.Clock - shotAt > 0.1f;
+        }
+        var blasts = run.Placed.Where(p => p.Kind == MyEnums.SwimmerType.LITTLE_EXPLOSION).ToList();
+        Assert.Equal(3, blasts.Count);
+        // the mark stood from the shot for the shell's climb, and is gone once the shell is there
+        Assert.True(warnedAtBurst);
+        Assert.InRange(blasts[0].At - shotAt, 0.12f, 0.6f);
+        Assert.False(fuse._warning.ActiveSelf);
+        foreach (var b in blasts)
+            Assert.InRange(Vector3.Distance(b.Where, fuse.Target), 0f, FlakTrigger.BurstSpread * MathF.Sqrt(2f) + 0.2f);
+
+        // blasts that reach the plane hurt it (each one is a hit on the plating); a dodged shell hurts nothing
+        if (dodge) Assert.Equal(0, PlaneHitCauses.Flak);
+        else Assert.InRange(PlaneHitCauses.Flak, 1, 3);
+        Assert.Equal(PlaneHitCauses.Flak, platingHits);
+        Assert.Equal(0, PlaneHitCauses.Grenades);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 12f)]
+    public void A_grenade_falling_onto_the_plane_bursts_and_its_blast_hurts_the_plane(float dt)
+    {
+        using var run = CombatRun.Start(dt);
+        int platingHits = 0;
+        Events.OnMetalPlatingTriggered += _ => platingHits++;
+        var plane = run.Plane.Transform.Position;
+
+        Events.Events_RequestNewSwimmer(plane + new Vector3(0f, 2.5f, 0f), Vector3.Zero, MyEnums.SwimmerType.GRENADE);
+        run.Seconds(1.5f);
+
+        var blast = Assert.Single(run.Placed, p => p.Kind == MyEnums.SwimmerType.LITTLE_EXPLOSION);
+        Assert.InRange(blast.Where.Y, plane.Y, plane.Y + 1.2f);
+        Assert.Equal(1, PlaneHitCauses.Grenades);
+        Assert.Equal(0, PlaneHitCauses.Flak);
+        Assert.Equal(1, platingHits);
+    }
+}
