@@ -51,7 +51,8 @@ public class EnemyGrenadeDropper : Component
         for (int i = pool.ChildCount - 1; i >= 0; i--)
         {
             var grenade = pool.GetChild(i).GameObject;
-            if (!grenade.ActiveSelf || grenade.Transform.Position != at) continue;
+            // read back through the pool's transform, the placed position may differ in the last digits
+            if (!grenade.ActiveSelf || Vector3.DistanceSquared(grenade.Transform.Position, at) > 1e-6f) continue;
             var body = grenade.GetComponent<Rigidbody>();
             if (body != null) body.Velocity = velocity;
             return;

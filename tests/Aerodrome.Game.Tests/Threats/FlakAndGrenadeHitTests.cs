@@ -80,4 +80,35 @@ public class FlakAndGrenadeHitTests
         Assert.Equal(0, PlaneHitCauses.Flak);
         Assert.Equal(1, platingHits);
     }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 12f)]
+    public void A_heavy_bomber_passing_over_the_plane_lets_go_grenades_with_its_drift_and_one_of_its_salvo_hits(float dt)
+    {
+        using var run = CombatRun.Start(dt);
+        var plane = run.Plane.Transform.Position;
+        var bomber = run.PlaceEnemy(MyEnums.SwimmerType.FIGHTING_FORTRESS, plane + new Vector3(8f, 2.6f, 0f));
+        var mover = bomber.GetComponent<LevelObjectMove>()!;
+        mover.Enabled = true;
+        var keeper = PoolStats.Keepers.First(k => k.SwimmerType == MyEnums.SwimmerType.GRENADE).Transform;
+
+        var drifts = new List<float>();
+        for (float t = 0; t < 3f; t += dt)
+        {
+            int before = run.Count(MyEnums.SwimmerType.GRENADE);
+            run.Step();
+            if (run.Count(MyEnums.SwimmerType.GRENADE) == before) continue;
+            for (int i = 0; i < keeper.ChildCount; i++)
+            {
+                var g = keeper.GetChild(i).GameObject;
+                if (g.ActiveSelf && Vector3.Distance(g.Transform.Position, run.Placed[^1].Where) < 0.5f) drifts.Add(g.GetComponent<Rigidbody>()!.Velocity.X);
+            }
+        }
+        Assert.Equal(ThreatTuning.BomberGrenades, run.Count(MyEnums.SwimmerType.GRENADE));
+        Assert.All(drifts, v => Assert.Equal(-mover.CurrentSpeed, v, 3));
+        Assert.NotEmpty(drifts);
+        Assert.InRange(PlaneHitCauses.Grenades, 1, ThreatTuning.BomberGrenades);
+    }
 }
