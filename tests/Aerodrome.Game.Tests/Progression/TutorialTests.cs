@@ -22,7 +22,8 @@ public sealed class TutorialTests : IDisposable
     private void KeepFlying() => _game.Scene.SampleInput = input =>
     {
         var flight = PlayerFlight.Instance;
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < 8f;
+        // by where the plane will be in a moment: at long frames a plain height check lets it dive into rising ground
+        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y + flight.PlanePower * 0.05f < 8f;
         input.SetTouch(InputState.PointerTouchId, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), climb);
     };
 
@@ -66,6 +67,7 @@ public sealed class TutorialTests : IDisposable
     {
         _game.StartGame();
         Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        KeepFlying();
         Seconds(5f, 1f / 60f);
         Assert.True(HintPanel.ActiveSelf);
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
