@@ -111,4 +111,38 @@ public class FlakAndGrenadeHitTests
         Assert.NotEmpty(drifts);
         Assert.InRange(PlaneHitCauses.Grenades, 1, ThreatTuning.BomberGrenades);
     }
+
+    [Theory]
+    [InlineData(1f / 60f, 3, 0.5f, 2f, 12f)]
+    [InlineData(1f / 144f, 4, 0.35f, 3f, 12f)]
+    [InlineData(1f / 12f, 3, 0.5f, 2f, 12f)]
+    [InlineData(1f / 60f, 3, 0.5f, 2f, -12f)]   // starting left of the plane: nothing, ever
+    public void A_dropper_waits_a_second_then_drops_salvos_with_its_reload_between_while_right_of_the_plane(
+        float dt, int grenades, float between, float reload, float dx)
+    {
+        using var run = CombatRun.Start(dt);
+        var plane = run.Plane.Transform.Position;
+        var balloon = run.PlaceEnemy(MyEnums.SwimmerType.BALLOON_BOMBER, plane + new Vector3(dx, 6f, 0f));
+        var dropper = balloon.GetComponent<EnemyGrenadeDropper>()!;
+        dropper._totalGrenades = grenades;
+        dropper._timeBetweenGrenades = between;
+        dropper._reloadTime = reload;
+        float placedAt = run.Clock;
+        run.Seconds(EnemyGrenadeDropper.StartDelay + 2 * (grenades * between + reload) - 0.5f * between);
+        var drops = run.Placed.Where(p => p.Kind == MyEnums.SwimmerType.GRENADE).Select(p => p.At - placedAt).ToList();
+        if (dx < 0) { Assert.Empty(drops); return; }
+
+        // two salvos: the first a second in, grenades `between` apart; the next `reload` after the wait that ends a salvo
+        Assert.Equal(2 * grenades, drops.Count);
+        for (int i = 0; i < drops.Count; i++)
+        {
+            float due = EnemyGrenadeDropper.StartDelay + (i / grenades) * (grenades * between + reload) + (i % grenades) * between;
+            Assert.InRange(drops[i], due - 1e-3f, due + (i + 1) * dt + 1e-3f);
+        }
+
+        // past the plane's x it stops for good
+        balloon.Transform.Position = plane + new Vector3(-1f, 6f, 0f);
+        run.Seconds(2 * (grenades * between + reload));
+        Assert.Equal(2 * grenades, run.Count(MyEnums.SwimmerType.GRENADE));
+    }
 }
