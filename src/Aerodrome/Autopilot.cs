@@ -15,8 +15,9 @@ public sealed class Autopilot
     private readonly AutopilotChooser _chooser = new();
     private readonly BalloonSpotter _balloons = new();
 
-    /// <summary>Seconds of look-ahead times height units per second per unit of power.</summary>
+    /// <summary>Seconds of look-ahead times height units per second per unit of power, and the lowest height a dive may be heading for.</summary>
     private const float LeadPerPower = 0.6f * 0.08f;
+    private const float Floor = 4f;
 
     public Autopilot(float low = 6.5f, float high = 12f)
     {
@@ -32,9 +33,33 @@ public sealed class Autopilot
         _chooser.Act();
         var flight = PlayerFlight.Instance;
         float target = flight != null ? _balloons.HeightAhead(flight.Position) ?? TargetHeight(Time.CurrentTime) : 0f;
-        // steer by where the plane will be in a moment: a diving plane takes about a second to turn upward
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y + flight.PlanePower * LeadPerPower < target;
+        if (flight != null) target = AvoidAirEnemies(flight.Position, target);
+        // a diving plane takes about a second to turn upward: pull out early when the dive heads for the ground
+        bool climb = flight != null && flight.ActiveFlight &&
+            (flight.Position.Y < target || flight.Position.Y + flight.PlanePower * LeadPerPower < Floor);
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
+    }
+
+    /// <summary>Steers over or under an enemy plane coming up ahead, so long runs do not end in a collision.</summary>
+    private static float AvoidAirEnemies(System.Numerics.Vector3 plane, float target)
+    {
+        var keepers = PoolStats.Keepers;
+        for (int k = 0; k < keepers.Count; k++)
+        {
+            var kind = keepers[k].SwimmerType;
+            if (kind != MyEnums.SwimmerType.FIGHTER_PLANE && kind != MyEnums.SwimmerType.BALLOON_BOMBER && kind != MyEnums.SwimmerType.FIGHTING_FORTRESS) continue;
+            var pool = keepers[k].Transform;
+            for (int i = 0; i < pool.ChildCount; i++)
+            {
+                var enemy = pool.GetChild(i);
+                if (!enemy.GameObject.ActiveSelf) continue;
+                var p = enemy.Position;
+                // wrecks lie on the ground and are no danger up here
+                if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + 13f || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
+                target = p.Y > 7f ? MathF.Max(p.Y - 3.5f, 4.5f) : p.Y + 4.5f;
+            }
+        }
+        return target;
     }
 }

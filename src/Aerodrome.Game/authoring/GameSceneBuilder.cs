@@ -37,6 +37,7 @@ public static class GameSceneBuilder
         AddonsAuthoring.Build(ctx);
         AudioAuthoring.Build(ctx);
         PlayerAuthoring.Build(ctx);
+        PlatingAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
         ThreatAuthoring.Build(ctx);
