@@ -15,11 +15,7 @@ public sealed class Autopilot
     private readonly AutopilotChooser _chooser = new();
     private readonly BalloonSpotter _balloons = new();
 
-    /// <summary>Seconds of look-ahead times height units per second per unit of power, and the lowest height a dive may be heading for.</summary>
-    private const float LeadPerPower = 0.6f * 0.08f;
-    private const float Floor = 4f;
-
-    public Autopilot(float low = 6.5f, float high = 12f)
+    public Autopilot(float low = 5f, float high = 11f)
     {
         _low = low;
         _high = high;
@@ -34,9 +30,7 @@ public sealed class Autopilot
         var flight = PlayerFlight.Instance;
         float target = flight != null ? _balloons.HeightAhead(flight.Position) ?? TargetHeight(Time.CurrentTime) : 0f;
         if (flight != null) target = AvoidAirEnemies(flight.Position, target);
-        // a diving plane takes about a second to turn upward: pull out early when the dive heads for the ground
-        bool climb = flight != null && flight.ActiveFlight &&
-            (flight.Position.Y < target || flight.Position.Y + flight.PlanePower * LeadPerPower < Floor);
+        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < target;
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
     }
@@ -57,7 +51,9 @@ public sealed class Autopilot
                 var p = enemy.Position;
                 // wrecks lie on the ground and are no danger up here
                 if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + 13f || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
-                target = p.Y > 7f ? MathF.Max(p.Y - 3.5f, 4.5f) : p.Y + 4.5f;
+                // pass on the side the plane is already on, unless that is too near the ground
+                bool over = plane.Y > p.Y + 0.6f || p.Y < 6.5f;
+                target = over ? p.Y + 4.5f : MathF.Max(p.Y - 3.5f, 3.5f);
             }
         }
         return target;
