@@ -59,6 +59,8 @@ public static class DesktopLaunch
                 }
             };
         }
+        if (options.Replay != null) return ReplayWindow.Run(options, desktop);
+        if (Replays.ReplayRecorder.Current is { } recorder) ReplayWindow.Record(recorder, desktop, options.Mute);
         if (options.TestScene == "diorama")
             return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
 
@@ -66,13 +68,13 @@ public static class DesktopLaunch
     }
 
     /// <summary>Escape and P pause and resume only while a run is under way; in menus they do nothing.</summary>
-    private static void TogglePauseDuringPlay()
+    internal static void TogglePauseDuringPlay()
     {
         var state = GameState.Instance?.CurrentGameState;
         if (state is MyEnums.GameState.IN_GAME or MyEnums.GameState.PAUSED) Events.Events_TogglePause();
     }
 
-    private static void PauseIfFlying()
+    internal static void PauseIfFlying()
     {
         if (GameState.Instance?.CurrentGameState == MyEnums.GameState.IN_GAME) Events.Events_TogglePause();
     }

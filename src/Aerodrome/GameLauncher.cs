@@ -41,11 +41,13 @@ public static class GameLauncher
             Engine.Random.InitState(options.Seed);
             Log.Info($"Aerodrome {Application.Version}, seed {options.Seed}");
             if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");
+            if (Replays.ReplayLaunch.ShouldRecord(options)) Replays.ReplayRecorder.Begin(options);
             SaveStore.Current = new SaveStore(options.SaveFilePath);
             return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
         }
         finally
         {
+            Replays.ReplayRecorder.Stop();
             Log.CloseFile();
         }
     }
@@ -53,6 +55,7 @@ public static class GameLauncher
     /// <summary>Presses the home screen's Play control (the trigger that asks for the mission intro).</summary>
     public static void PressPlay(Scene scene)
     {
+        Replays.ReplayRecorder.Current?.Record(new Replays.ReplayOp(Replays.ReplayAction.Play));
         var triggers = new List<UIElementTrigger>();
         scene.FindObjectsOfType(triggers);
         foreach (var t in triggers)
@@ -102,6 +105,8 @@ public static class GameLauncher
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
+        Replays.ReplayCheckpoints.Follow();
+        Replays.ReplayRecorder.Current?.Watch(scene);
         return scene;
     }
 
@@ -129,6 +134,7 @@ public static class GameLauncher
 
     private static int RunHeadless(LaunchOptions options)
     {
+        if (options.Replay != null) return Replays.ReplayLaunch.Headless(options);
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
         float? ceilingHeight = null;
@@ -143,6 +149,7 @@ public static class GameLauncher
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         var runs = StartRuns(options, scene);
         if (runs != null) host.BeforeFrame = _ => runs.Step();
+        if (Replays.ReplayRecorder.Current is { } recorder) scene.SampleInput = recorder.Wrap(scene.SampleInput);
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();

@@ -89,11 +89,12 @@ public static class DesktopHost
 
             HandleHostKeys(options, ref focused);
             UpdateScreenSize();
+            options.BeforeFrame?.Invoke();
 
             Raylib.BeginDrawing();
             // A screenshot captures a given frame of play, so it runs at the headless host's fixed frame time.
             bool fixedStep = frame == 0 || options.ScreenshotPath != null;
-            scene.RunFrame(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            scene.RunFrame(options.FrameTime?.Invoke() ?? (fixedStep ? 1f / 60f : Raylib.GetFrameTime()));
             frame++;
             if (benchTotal > 0) sceneTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
 
@@ -196,7 +197,7 @@ public static class DesktopHost
         bool nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
         {
-            Scene.Active?.Input.CancelAll();
+            if (!options.KeepInputOnFocusLoss) Scene.Active?.Input.CancelAll();
             options.OnFocusLost?.Invoke();
         }
         focused = nowFocused;

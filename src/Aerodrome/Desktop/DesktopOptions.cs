@@ -48,5 +48,14 @@ public sealed record DesktopOptions
     /// <summary>Draws the screen-space interface over the 3D frame; the host's own UI drawing when not set.</summary>
     public Action<Scene>? DrawOverlay { get; set; }
 
+    /// <summary>The time step of the next frame instead of the real one, while it gives one (replays).</summary>
+    public Func<float?>? FrameTime { get; set; }
+
+    /// <summary>Before each frame, once the window's size is known (replays restore theirs).</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Leave the scene's input alone when the window loses the focus (a replay feeds it itself).</summary>
+    public bool KeepInputOnFocusLoss { get; set; }
+
     internal bool Capturing => ScreenshotPath != null || BenchFrames != null;
 }
