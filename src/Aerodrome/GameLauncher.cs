@@ -38,6 +38,7 @@ public static class GameLauncher
 
         try
         {
+            LeftoverWrites.Remove(options.SaveDir);
             Engine.Random.InitState(options.Seed);
             Log.Info($"Aerodrome {Application.Version}, seed {options.Seed}");
             if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");

@@ -44,7 +44,9 @@ internal static class ReplayWindow
             // the last recorded frame has run whole: this is where the recording read its ending
             reported = true;
             same = ReplayLaunch.Report(player, options, null) == 0;
-            _banner = (same ? "END OF REPLAY: " : "REPLAY STOPPED: ") + Shorten(player) + "  Press any key to close.";
+            _banner = same
+                ? $"END OF REPLAY: it ended as the run did, with {options.Replay!.Ending.Points} points. Press any key to close."
+                : "REPLAY STOPPED: the game no longer plays as recorded (see the log). Press any key to close.";
         };
         desktop.FrameTime = () => player?.NextFrameTime;
         desktop.SampleInput = state =>
@@ -70,20 +72,14 @@ internal static class ReplayWindow
         return same ? 0 : ReplayLaunch.Mismatch;
     }
 
-    private static string Shorten(ReplayPlayer player)
-    {
-        player.EndedAsRecorded(out var report);
-        int cut = report.IndexOf(". ", StringComparison.Ordinal);
-        return cut > 0 ? report[..(cut + 1)] : report;
-    }
-
     private static void DrawBanner()
     {
         float size = MathF.Max(16f, Raylib.GetScreenHeight() / 36f);
         var font = FontLibrary.Get(bold: true, size);
         var measured = Raylib.MeasureTextEx(font, _banner, size, 0f);
         float pad = size * 0.5f;
-        var at = new Vector2((Raylib.GetScreenWidth() - measured.X) * 0.5f, pad * 1.5f);
+        // at the bottom, between the add-on symbols and the dial, clear of the top of the HUD
+        var at = new Vector2((Raylib.GetScreenWidth() - measured.X) * 0.5f, Raylib.GetScreenHeight() - measured.Y - pad * 1.5f);
         Raylib.DrawRectangleRounded(new Rectangle(at.X - pad, at.Y - pad * 0.5f, measured.X + pad * 2f, measured.Y + pad), 0.4f, 6, new Raylib_cs.Color(18, 22, 30, 210));
         Raylib.DrawTextEx(font, _banner, at, size, 0f, new Raylib_cs.Color(240, 160, 32, 255));
     }

@@ -26,7 +26,7 @@ public static class DebriefScreenLayout
     public static readonly UiButton Shop = new("Shop Button", new UiPlace(Centre, new(0, -350), new(420, 124)), "UPGRADES", 66);
     public static readonly UiButton FlyAgain = new("Fly Again Button", new UiPlace(Centre, new(440, -350), new(420, 124)), "FLY AGAIN", 66);
 
-    public static readonly UiButton WatchReplay = new("Watch Replay Button", new UiPlace(Centre, new(0, -500), new(360, 70)), "WATCH REPLAY", 40);
+    public static readonly UiButton WatchReplay = new("Watch Replay Button", new UiPlace(Centre, new(190, 400), new(420, 96)), "WATCH REPLAY", 44);
 
     // confirmation of the bonus offer
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), Panel, 40);
