@@ -12,6 +12,9 @@ public static class DesktopLaunch
         Application.IsHeadless = false;
         // The sounds and songs take a moment to synthesize: start while the window opens.
         _ = Game.Authoring.SoundBank.Shared;
+        // so are the fonts' glyph atlases: only their textures wait for the window
+        Desktop.FontLibrary.Prepare();
+        StartupClock.Mark("sound bank");
         bool bench = options.BenchFrames != null;
         var desktop = new DesktopOptions
         {

@@ -44,6 +44,7 @@ public static class GameLauncher
             if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");
             if (Replays.ReplayLaunch.ShouldRecord(options)) Replays.ReplayRecorder.Begin(options);
             SaveStore.Current = new SaveStore(options.SaveFilePath);
+            StartupClock.Mark("command line, save and log");
             return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
         }
         finally
@@ -102,7 +103,9 @@ public static class GameLauncher
 
     public static Scene BuildScene(LaunchOptions options)
     {
+        double began = StartupClock.Now;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+        StartupClock.Took("scene build", StartupClock.Now - began);
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));

@@ -22,6 +22,7 @@ public static class DesktopHost
         RaylibLog.Install();
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
         var building = Task.Run(buildScene);
+        StartupClock.Mark("display check");
         if (!OpenWindow(options, out bool msaa))
         {
             Console.Error.WriteLine("Could not open a window (is a display available?).");
@@ -39,20 +40,30 @@ public static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Screen.FullScreen = options.Fullscreen;
             UpdateScreenSize();
+            StartupClock.Mark("window");
             renderer.Load();
+            StartupClock.Mark("renderer");
             UiRenderer.Init();
+            StartupClock.Mark("fonts");
             options.AfterWindowOpened?.Invoke();
+            StartupClock.Mark("sound device");
 
             scene = building.GetAwaiter().GetResult();
+            StartupClock.Mark("waiting for the scene");
             var overlay = options.DrawOverlay ?? DrawInterface;
             var current = scene;
+            bool drawn = false;
             current.Render = () =>
             {
+                if (!drawn) { drawn = true; StartupClock.Mark("first frame's start and update"); }
                 renderer.Draw(current);
                 overlay(current);
             };
             if (options.SampleInput != null) current.SampleInput = options.SampleInput;
             else current.SampleInput ??= DesktopInput.Sample;
+            // what the first frame would do first anyway, timed on its own
+            current.Start();
+            StartupClock.Mark("scene start");
 
             return Loop(options, current, renderer, msaa);
         }
@@ -108,7 +119,7 @@ public static class DesktopHost
             }
             ScreenshotKey.Update();
             Raylib.EndDrawing();
-            if (frame == 1) LogStartUp();
+            if (frame == 1) { StartupClock.Mark("first frame and draw"); LogStartUp(); StartupClock.LogBreakdown(); }
             if (options.MaxFrames is int max && frame >= max) return 0;
 
             if (benchTotal > 0)
