@@ -164,7 +164,6 @@ public sealed class AutopilotRuns
             Log.Warning("autopilot: no control " + string.Join("/", path));
             return;
         }
-        Replays.ReplayRecorder.Current?.Record(new Replays.ReplayOp(Replays.ReplayAction.Press, default, string.Join("/", path)));
         button.Press();
     }
 

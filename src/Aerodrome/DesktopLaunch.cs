@@ -21,8 +21,8 @@ public static class DesktopLaunch
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            // a saved multisampling setting, once the settings offer one, goes in as the last argument
-            Msaa = MsaaChoice.Requested(options.Msaa, options.NoMsaa, savedSetting: null),
+            // the settings screen's saved anti-aliasing switch counts when no flag was given
+            Msaa = MsaaChoice.Requested(options.Msaa, options.NoMsaa, savedSetting: DisplaySettings.SavedAntiAliasing(SaveStore.Current)),
             Mute = options.Mute,
             SaveDir = options.SaveDir,
             ScreenshotPath = options.ScreenshotFile,
@@ -42,8 +42,7 @@ public static class DesktopLaunch
                 AudioOutput.Current = new NullAudioOutput();
             },
         };
-        // the settings screen's switches: anti-aliasing is chosen as the window opens, F11 is remembered
-        if (DisplaySettings.SavedAntiAliasing(SaveStore.Current) == false) desktop.Msaa = false;
+        // the settings screen's full-screen switch remembers F11
         desktop.OnFullscreenChanged = full => DisplaySettings.Instance?.SetFullScreen(full);
         // Scripted runs (demos, screenshots of play) replace or extend the real input.
         Action<InputState>? scripted = options.Hold != null ? InputScript.Parse(options.Hold).Feed
@@ -64,6 +63,7 @@ public static class DesktopLaunch
         }
         if (options.Replay != null) return ReplayWindow.Run(options, desktop);
         if (Replays.ReplayRecorder.Current is { } recorder) ReplayWindow.Record(recorder, desktop, options.Mute);
+        if (options.TestScene == "layers") return DesktopHost.Run(desktop, DesktopLayerScene.Build);
         if (options.TestScene == "diorama")
             return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
 

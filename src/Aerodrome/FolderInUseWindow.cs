@@ -5,7 +5,7 @@ using Aerodrome.Game.Authoring;
 
 namespace Aerodrome;
 
-/// <summary>A window that only says why the game cannot start (its save folder is in use) and offers to close.</summary>
+/// <summary>A window that only says why the game cannot start (its save folder is in use or unusable) and offers to close.</summary>
 public static class FolderInUseWindow
 {
     public static void Show(LaunchOptions options, string message)
@@ -32,7 +32,7 @@ public static class FolderInUseWindow
         ScreenKit.Dimmer(root, "Dim", ScreenStyle.Dim);
         var panel = ScreenKit.Panel(root, new UiPanel("Panel", new UiPlace(ScreenStyle.Centre, Vector2.Zero, new Vector2(1240, 560)), ScreenStyle.Panel, ScreenStyle.PanelCorner)).Transform;
         ScreenKit.Label(panel, new UiLabel("Title", new UiPlace(ScreenStyle.TopCentre, new Vector2(0, -40), new Vector2(1140, 90)),
-            "Aerodrome is already running", 64, ScreenStyle.Accent));
+            "Aerodrome cannot start", 64, ScreenStyle.Accent));
         var text = ScreenKit.Label(panel, new UiLabel("Message", new UiPlace(ScreenStyle.Centre, new Vector2(0, 10), new Vector2(1120, 240)),
             message, 38, ScreenStyle.Ink));
         text.WordWrap = true;

@@ -57,7 +57,6 @@ public static class GameLauncher
     /// <summary>Presses the home screen's Play control (the trigger that asks for the mission intro).</summary>
     public static void PressPlay(Scene scene)
     {
-        Replays.ReplayRecorder.Current?.Record(new Replays.ReplayOp(Replays.ReplayAction.Play));
         var triggers = new List<UIElementTrigger>();
         scene.FindObjectsOfType(triggers);
         foreach (var t in triggers)
@@ -92,6 +91,7 @@ public static class GameLauncher
         }
         stats.Extra["pools"] = pools;
         if (CombatStats.Instance != null) stats.Extra["combat"] = CombatStats.Instance.Report();
+        stats.Extra["planeHitsByCause"] = PlaneHitCauses.Report();
         if (StageDirector.Instance != null) stats.Extra["day"] = StageDirector.Instance.CurrentStage + 1;
 
         var flight = PlayerFlight.Instance;
@@ -106,7 +106,7 @@ public static class GameLauncher
         double began = StartupClock.Now;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
         StartupClock.Took("scene build", StartupClock.Now - began);
-        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(day);
+        if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         Replays.ReplayCheckpoints.Follow();
@@ -114,18 +114,26 @@ public static class GameLauncher
         return scene;
     }
 
-    /// <summary>When the first run begins, moves it on to the given day (once).</summary>
-    private static void SkipToDayWhenPlayStarts(int day)
+    /// <summary>
+    /// When the first run begins, moves it on to the given day (once), as if that day had just
+    /// begun. The watcher is the scene's last object, so it hears play begin after every
+    /// component has reacted (the balloons of the new day need a spawner that is already active).
+    /// </summary>
+    private static void SkipToDayWhenPlayStarts(Scene scene, int day) =>
+        scene.CreateObject("Day Skip").AddComponent(new DaySkipWatcher(day));
+
+    private sealed class DaySkipWatcher(int day) : Component
     {
-        Events.UIStateChanged? skip = null;
-        skip = state =>
+        protected internal override void Start() => Events.OnUIStateChanged += Skip;
+
+        protected internal override void OnDestroy() => Events.OnUIStateChanged -= Skip;
+
+        private void Skip(MyEnums.UIState state)
         {
             if (state != MyEnums.UIState.GAMEPLAY || StageDirector.Instance == null) return;
-            Events.OnUIStateChanged -= skip;
-            for (int i = 1; i < day; i++) StageDirector.Instance.ManualIncreaseLevel();
-            Log.Info($"Started on day {day}.");
-        };
-        Events.OnUIStateChanged += skip;
+            Events.OnUIStateChanged -= Skip;
+            DaySkip.ToDay(StageDirector.Instance, Scene.Active?.FindObjectOfType<GameTimeTracker>(), day);
+        }
     }
 
     /// <summary>With --runs, the autopilot flies and a runner plays the runs through the screens.</summary>
@@ -141,6 +149,8 @@ public static class GameLauncher
         if (options.Replay != null) return Replays.ReplayLaunch.Headless(options);
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
+        var choices = new AddonChoiceRecorder();
+        choices.Attach();
         float? ceilingHeight = null;
         var lastState = MyEnums.UIState.NONE;
         Events.OnUIStateChanged += state => lastState = state;
@@ -153,12 +163,17 @@ public static class GameLauncher
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         var runs = StartRuns(options, scene);
         if (runs != null) host.BeforeFrame = _ => runs.Step();
-        if (Replays.ReplayRecorder.Current is { } recorder) scene.SampleInput = recorder.Wrap(scene.SampleInput);
+        if (Replays.ReplayRecorder.Current is { } recorder)
+        {
+            scene.SampleInput = recorder.Wrap(scene.SampleInput);
+            host.BeforeFrame = recorder.WrapHost(host.BeforeFrame);
+        }
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
+        choices.Write(host.Stats);
         if (options.StatsFile != null)
         {
             try { host.Stats.WriteJson(options.StatsFile); }

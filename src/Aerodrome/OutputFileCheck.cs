@@ -50,14 +50,14 @@ public static class OutputFileCheck
                 File.Delete(full);
                 return null;
             }
-            var kind = FileKind.Describe(full);
-            if (kind == null)
+            var kind = FileKind.Of(full);
+            if (kind == FileKindOf.Regular)
             {
                 using var open = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
                 return null;
             }
             // A device is asked with an empty write: /dev/full refuses even that, /dev/null and a terminal take it.
-            if (kind == "a character device") return EmptyWriteError(full);
+            if (kind == FileKindOf.CharacterDevice) return EmptyWriteError(full);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -2,39 +2,54 @@ using System.Runtime.InteropServices;
 
 namespace Aerodrome.Engine;
 
+public enum FileKindOf { Missing, Regular, Folder, CharacterDevice, BlockDevice, NamedPipe, Socket, Other }
+
 /// <summary>What kind of file system entry a path names (links followed), asked without opening it.</summary>
 public static class FileKind
 {
-    /// <summary>Null for a regular file (or when the kind cannot be told); otherwise what it is, e.g. "a character device".</summary>
-    public static string? Describe(string path)
+    /// <summary>
+    /// The kind of entry at the path. Where the system cannot tell (not Linux, or the call fails),
+    /// an existing non-folder counts as regular.
+    /// </summary>
+    public static FileKindOf Of(string path)
     {
-        if (Directory.Exists(path)) return "a folder";
-        if (!OperatingSystem.IsLinux()) return null;
+        if (Directory.Exists(path)) return FileKindOf.Folder;
+        if (!File.Exists(path)) return FileKindOf.Missing;
+        if (!OperatingSystem.IsLinux()) return FileKindOf.Regular;
         // statx has one layout on every architecture, unlike stat; stx_mode is the 16 bits at offset 28.
         var buffer = new byte[256];
         try
         {
-            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return null;
+            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return FileKindOf.Regular;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return FileKindOf.Regular;
         }
-        int type = BitConverter.ToUInt16(buffer, 28) & 0xF000;
-        return type switch
+        return (BitConverter.ToUInt16(buffer, 28) & 0xF000) switch
         {
-            0x8000 => null,
-            0x4000 => "a folder",
-            0x2000 => "a character device",
-            0x6000 => "a block device",
-            0x1000 => "a named pipe",
-            0xC000 => "a socket",
-            _ => "an unknown kind of entry",
+            0x8000 => FileKindOf.Regular,
+            0x4000 => FileKindOf.Folder,
+            0x2000 => FileKindOf.CharacterDevice,
+            0x6000 => FileKindOf.BlockDevice,
+            0x1000 => FileKindOf.NamedPipe,
+            0xC000 => FileKindOf.Socket,
+            _ => FileKindOf.Other,
         };
     }
 
-    /// <summary>Whether the path is a character device (such as /dev/null or /dev/full).</summary>
-    public static bool IsCharacterDevice(string path) => Describe(path) == "a character device";
+    /// <summary>The kind in words, for messages: "a named pipe".</summary>
+    public static string Describe(FileKindOf kind) => kind switch
+    {
+        FileKindOf.Missing => "missing",
+        FileKindOf.Regular => "a regular file",
+        FileKindOf.Folder => "a folder",
+        FileKindOf.CharacterDevice => "a character device",
+        FileKindOf.BlockDevice => "a block device",
+        FileKindOf.NamedPipe => "a named pipe",
+        FileKindOf.Socket => "a socket",
+        _ => "an unknown kind of entry",
+    };
 
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;

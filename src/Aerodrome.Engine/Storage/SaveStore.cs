@@ -127,12 +127,13 @@ public sealed class SaveStore
     private void Load()
     {
         _entries.Clear();
-        if (!File.Exists(FilePath)) return;
+        var kind = FileKind.Of(FilePath);
+        if (kind == FileKindOf.Missing) return;
         try
         {
             // A device or a pipe would never end or never answer: such a file is not a save.
-            if (FileKind.Describe(FilePath) is string notRegular)
-                throw new FormatException($"it is {notRegular}, not a regular file");
+            if (kind != FileKindOf.Regular)
+                throw new FormatException($"it is {FileKind.Describe(kind)}, not a regular file");
             var bytes = ReadCapped(FilePath);
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
@@ -180,7 +181,8 @@ public sealed class SaveStore
         var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: true);
             QuarantinedPath = aside;
             Log.Error($"The save file {FilePath} could not be read ({reason}); it was kept as {aside} and the game starts from defaults.");
         }

@@ -1,27 +1,12 @@
 namespace Aerodrome.Game.Authoring;
 
-/// <summary>What tells the player where the danger is: the enemies' visibility reports, the off-screen indicators, the enemy pilot's taunts.</summary>
+/// <summary>What tells the player where the danger is: the off-screen indicators and the enemy pilot's taunts.</summary>
 public static class AwarenessAuthoring
 {
     public static void Build(AuthoringContext ctx)
     {
-        AddVisibilityReports(ctx);
         BuildIndicators(ctx);
         BuildPilotPopup(ctx);
-    }
-
-    /// <summary>Every enemy reports where it is and whether it is on screen.</summary>
-    private static void AddVisibilityReports(AuthoringContext ctx)
-    {
-        foreach (var template in ctx.EnemyTemplates.Values)
-        {
-            template.AddComponent(new IsVisibleBroadcaster
-            {
-                _enemyIdentity = template.GetComponent<EnemyIdentity>(),
-                _delayStartTime = AwarenessLayout.IndicatorDelayStart,
-                _checkInterval = AwarenessLayout.IndicatorInterval,
-            });
-        }
     }
 
     /// <summary>

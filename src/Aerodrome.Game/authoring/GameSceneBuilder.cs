@@ -35,13 +35,16 @@ public static class GameSceneBuilder
         AddonsAuthoring.Build(ctx);
         AudioAuthoring.Build(ctx);
         PlayerAuthoring.Build(ctx);
+        PlatingAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
+        ThreatAuthoring.Build(ctx);
         EffectsAuthoring.Build(ctx);
         CombatAuthoring.Build(ctx);
         TutorialAuthoring.Build(ctx);
         HudAuthoring.Build(ctx);
         WeaponAuthoring.Build(ctx);
+        WingmenAuthoring.Build(ctx);
         AddonHudAuthoring.Build(ctx);
         AwarenessAuthoring.Build(ctx);
         EconomyAuthoring.Build(ctx);

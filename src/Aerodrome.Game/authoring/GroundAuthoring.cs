@@ -22,6 +22,7 @@ public static partial class GroundAuthoring
 
         BuildBackground(ctx);
         BuildClouds(ctx);
+        FrontSkirt.Build(scene);
     }
 
     // ----- ground pieces -----
@@ -114,12 +115,15 @@ public static partial class GroundAuthoring
         go.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, 0, centreZ) });
     }
 
-    /// <summary>Path points along the surface, left to right, at the depth ground enemies run along.</summary>
+    /// <summary>
+    /// Path points along the surface, left to right, at the depth ground enemies run along. They sit
+    /// on the terrain's columns, where its slopes change, so the line through them is the surface itself.
+    /// </summary>
     private static List<Transform> AddPathPoints(GameObject root, float width, Func<float, float> heightAt)
     {
         var points = new List<Transform>();
         int n = 0;
-        for (float x = GroundLayout.PathSpacing * 0.5f; x < width; x += GroundLayout.PathSpacing)
+        for (float x = 0f; x < width - 0.5f; x += GroundLayout.PathSpacing)
         {
             var go = new GameObject("Path Point " + n++, root.Transform);
             go.Transform.LocalPosition = new Vector3(x, heightAt(x), GroundLayout.PathZ);
@@ -199,6 +203,7 @@ public static partial class GroundAuthoring
             _rowParent2 = row2, _rowSpeed2 = SceneryTable.Row2.Speed, _rowSpawnInterval2 = SceneryTable.Row2.SpawnInterval, _rowMax2 = SceneryTable.Row2.Max,
             _rowParent3 = row3, _rowSpeed3 = SceneryTable.Row3.Speed, _rowSpawnInterval3 = SceneryTable.Row3.SpawnInterval, _rowMax3 = SceneryTable.Row3.Max,
         });
+        HomeSceneryAuthoring.Build(ctx, [row1, row2, row3]);
     }
 
     private static Transform Row(AuthoringContext ctx, BackgroundRowDef row)

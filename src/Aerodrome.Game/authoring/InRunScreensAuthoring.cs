@@ -19,6 +19,8 @@ public static class InRunScreensAuthoring
         BuildNotes(ctx);
         BuildIntro(ctx);
         BuildSettingsAndPause(ctx, tutorial);
+        PickupAuthoring.Build(ctx);
+        SelectionScreenAuthoring.Build(ctx);
     }
 
     private static ScaleUndulate Pulse(GameObject host) => host.AddComponent(new ScaleUndulate

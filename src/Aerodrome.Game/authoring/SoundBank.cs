@@ -45,6 +45,7 @@ public sealed class SoundBank
             new("TrumpetSuccess", () => SoundRecipes.SuccessFanfare(r), 0.7f, 30),
             new("BigBoom", () => SoundRecipes.BigExplosion(r), 1f, 20),
             new("SmallEplosion", () => SoundRecipes.SmallExplosion(r), 0.8f, 20),
+            new("FlakBurst", () => SoundRecipes.FlakBurst(r), 0.75f, 20),
             new("ArtilleryShot", () => SoundRecipes.ArtilleryShot(r), 0.7f, 20),
             new("BombDrop", () => SoundRecipes.BombDropWhistle(r), 0.55f, 15),
             new("BulletHitFlesh", () => SoundRecipes.BulletHitFlesh(r), 0.6f, 10),

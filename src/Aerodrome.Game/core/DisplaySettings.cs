@@ -14,10 +14,12 @@ public class DisplaySettings : Component
 
     public static DisplaySettings? Instance { get; private set; }
 
-    /// <summary>Flashing effects hold still instead of blinking (read by the flashers).</summary>
-    public static bool ReduceFlashing { get; private set; }
+    /// <summary>Flashing effects hold still instead of blinking (read by the flashers); off without live settings.</summary>
+    public static bool ReduceFlashing =>
+        Instance is { } s && !s.IsDestroyed && s.GameObject.Scene != null && s.GameObject.Scene == Scene.Active && s._reduceFlashing;
 
     internal bool _antiAliasing = true;
+    internal bool _reduceFlashing;
 
     public bool FullScreen => Screen.FullScreen;
     public bool AntiAliasing => _antiAliasing;
@@ -41,18 +43,16 @@ public class DisplaySettings : Component
     {
         if (Instance != this) return;
         Instance = null;
-        ReduceFlashing = false;
     }
 
     private void Load()
     {
         var store = SaveStore.Current;
-        ReduceFlashing = false;
         if (store == null) return;
         // A full screen asked for on the command line holds even when the saved switch is off.
         if (store.HasKey(FullScreenSaveKey)) Screen.FullScreen |= store.GetBool(FullScreenSaveKey);
         _antiAliasing = SavedAntiAliasing(store) ?? _antiAliasing;
-        ReduceFlashing = store.GetBool(ReduceFlashingSaveKey);
+        _reduceFlashing = store.GetBool(ReduceFlashingSaveKey);
     }
 
     public void SetFullScreen(bool on)
@@ -69,7 +69,7 @@ public class DisplaySettings : Component
 
     public void SetReduceFlashing(bool on)
     {
-        ReduceFlashing = on;
+        _reduceFlashing = on;
         Save(ReduceFlashingSaveKey, on);
     }
 

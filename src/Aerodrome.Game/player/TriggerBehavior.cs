@@ -3,14 +3,15 @@ using System.Collections;
 namespace Aerodrome.Game;
 
 /// <summary>
-/// Decides what each contact of the plane's trigger volume means: the ground, enemy fire, an
-/// explosion or the mission-complete marker; and keeps the plane invincible for a while after a hit.
+/// Decides what each contact of the plane's trigger volume means: a target run into, the ground,
+/// enemy fire, an explosion or the mission-complete marker; and keeps the plane invincible for a while after a hit.
 /// </summary>
 public class TriggerBehavior : Component
 {
     public const string GroundTag = "Ground";
     public const string BulletTag = "Bullet";
     public const string ExplosionTag = "Explosion";
+    public const string SmallExplosionTag = "SmallExplosion";
     public const string MissionCompleteTag = "Mission Complete";
 
     internal float _temporaryInvincibleTime = 2f;
@@ -65,6 +66,21 @@ public class TriggerBehavior : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var target = other.GameObject.GetComponent<Destruction>();
+        if (target != null)
+        {
+            CombatStats.NoteRammed(target.EnemySwimmerType);
+            if (target.EnemySwimmerType == MyEnums.SwimmerType.SOLDIER) target.HitByPLane();
+            else
+            {
+                _active = false;
+                target.HitByPLane();
+                _flashObjectControl?.StopFlashing();
+                StopAllRoutines();
+                Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.DAMAGE);
+            }
+        }
+
         if (other.CompareTag(MissionCompleteTag))
         {
             Events.Events_AchievementFinalMissionComplete();
@@ -72,6 +88,7 @@ public class TriggerBehavior : Component
         }
 
         if (!_active) return;
+        PlaneHitCauses.Note(other.GameObject);
 
         if (other.CompareTag(BulletTag))
         {
@@ -87,7 +104,8 @@ public class TriggerBehavior : Component
             _active = false;
             Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.COLLISION);
         }
-        else if (other.CompareTag(ExplosionTag))
+        // small blasts too: flak bursts and the blasts of enemy grenades must hurt the plane
+        else if (other.CompareTag(ExplosionTag) || other.CompareTag(SmallExplosionTag))
         {
             if (Value(_flakJacketReference) > Random.Range(0, 100))
             {

@@ -147,7 +147,7 @@ public class Destruction : Component
 
     public void SetForDestructionSequence()
     {
-        if (_isVisibleBroadcaster != null) SwitchOff(_isVisibleBroadcaster);
+        if (_isVisibleBroadcaster is IsVisibleBroadcaster broadcaster) broadcaster.Deactivate();
         if (_flakCannon != null) _flakCannon.Enabled = false;
         if (_machineGunRef != null) _machineGunRef.Enabled = false;
         _burningParticleEffectGO?.SetActive(true);
@@ -217,7 +217,4 @@ public class Destruction : Component
         _yTorque = Random.Range(spin.YMin, spin.YMax + 1);
         _zTorque = Random.Range(spin.ZMin, spin.ZMax + 1);
     }
-
-    // The visibility reporter comes with the off-screen indicators; until then any component there is switched off.
-    private static void SwitchOff(Component broadcaster) => broadcaster.Enabled = false;
 }

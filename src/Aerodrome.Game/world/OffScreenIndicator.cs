@@ -111,7 +111,10 @@ public class OffScreenIndicator : Component
     {
         if (_symbol != null)
         {
-            if (_visible) { if (!_symbol.ActiveSelf) _symbol.SetActive(true); }
+            // (0, 0) is the answer for an enemy with no edge to point at (at or left of the plane):
+            // a symbol cut in half in the corner would only puzzle the player
+            bool show = _visible && _location != Vector2.Zero;
+            if (show) { if (!_symbol.ActiveSelf) _symbol.SetActive(true); }
             else if (_symbol.ActiveSelf) _symbol.SetActive(false);
         }
         if (_rect != null) _rect.SetScreenPosition(_visible ? KeptClear(_location) : _location);

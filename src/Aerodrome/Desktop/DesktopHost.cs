@@ -65,10 +65,12 @@ public static class DesktopHost
             current.Start();
             StartupClock.Mark("scene start");
 
+            DesktopInput.Open();
             return Loop(options, current, renderer, msaa);
         }
         finally
         {
+            DesktopInput.Close();
             scene?.Quit();
             options.BeforeWindowClosed?.Invoke();
             UiRenderer.Unload();
@@ -113,12 +115,14 @@ public static class DesktopHost
             {
                 bool ok = FrameCapture.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                DesktopInput.AfterPoll();
                 if (!ok) { Console.Error.WriteLine($"Could not write the screenshot '{options.ScreenshotPath}'."); return 1; }
                 Console.WriteLine($"Screenshot of frame {frame} written to {options.ScreenshotPath} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
                 return 0;
             }
             ScreenshotKey.Update();
             Raylib.EndDrawing();
+            DesktopInput.AfterPoll();
             if (frame == 1) { StartupClock.Mark("first frame and draw"); LogStartUp(); StartupClock.LogBreakdown(); }
             if (options.MaxFrames is int max && frame >= max) return 0;
 
@@ -214,9 +218,9 @@ public static class DesktopHost
         focused = nowFocused;
 
         bool padStart = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P) || padStart) options.OnPauseKey?.Invoke();
+        if (DesktopInput.WasPressed(KeyboardKey.Escape) || DesktopInput.WasPressed(KeyboardKey.P) || padStart) options.OnPauseKey?.Invoke();
 
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
+        bool toggle = DesktopInput.WasPressed(KeyboardKey.F11);
         bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (toggle) Screen.FullScreen = !isFull;
         if (Screen.FullScreen != isFull)

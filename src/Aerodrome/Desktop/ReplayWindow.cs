@@ -28,7 +28,7 @@ internal static class ReplayWindow
         UIWatchReplay.WatchLatest = () => recorder.LatestFile != null && ReplayLaunch.WatchInNewWindow(recorder.LatestFile, mute);
     }
 
-    /// <summary>Plays <see cref="LaunchOptions.Replay"/> in the window; Escape closes it, and so does any key once it has ended.</summary>
+    /// <summary>Plays <see cref="LaunchOptions.Replay"/> in the window; Escape closes it, and so do a click or Enter once it has ended.</summary>
     public static int Run(LaunchOptions options, DesktopOptions desktop)
     {
         ReplayPlayer? player = null;
@@ -45,15 +45,16 @@ internal static class ReplayWindow
             reported = true;
             same = ReplayLaunch.Report(player, options, null) == 0;
             _banner = same
-                ? $"END OF REPLAY: it ended as the run did, with {options.Replay!.Ending.Points} points. Press any key to close."
-                : "REPLAY STOPPED: the game no longer plays as recorded (see the log). Press any key to close.";
+                ? $"END OF REPLAY: it ended as the run did, with {options.Replay!.Ending.Points} points. Click or press Enter to close."
+                : "REPLAY STOPPED: the game no longer plays as recorded (see the log). Click or press Enter to close.";
         };
         desktop.FrameTime = () => player?.NextFrameTime;
         desktop.SampleInput = state =>
         {
             if (player == null) return;
             if (!player.Finished) { player.Sample(state); return; }
-            if (reported && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) Application.Quit();
+            if (reported && (DesktopInput.WasPressed(KeyboardKey.Enter) || DesktopInput.WasPressed(KeyboardKey.Space)
+                             || Raylib.IsMouseButtonPressed(MouseButton.Left))) Application.Quit();
         };
         _banner = "REPLAY  (Escape closes it)";
         desktop.DrawOverlay = scene =>

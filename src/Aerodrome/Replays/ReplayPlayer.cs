@@ -87,7 +87,7 @@ public sealed class ReplayPlayer
         switch (step.Action)
         {
             case ReplayAction.Play: GameLauncher.PressPlay(_scene); break;
-            case ReplayAction.Press: ScenePress.Press(_scene, step.Path ?? ""); break;
+            case ReplayAction.Press: ScenePath.Press(_scene, step.Path ?? ""); break;
             case ReplayAction.PauseKey: DesktopLaunch.TogglePauseDuringPlay(); break;
             case ReplayAction.FocusLost:
                 _scene.Input.CancelAll();
@@ -121,21 +121,46 @@ public sealed class ReplayPlayer
     }
 }
 
-/// <summary>Presses a control of the scene by its path of object names ("Debrief Screen/Shop Button").</summary>
-public static class ScenePress
+/// <summary>A control's place in the scene as indices (root, then child after child): the same in any copy of the scene.</summary>
+public static class ScenePath
 {
+    public static string Of(Transform t)
+    {
+        var steps = new List<int>();
+        for (var at = t; at != null; at = at.Parent)
+        {
+            if (at.Parent != null) { steps.Add(at.GetSiblingIndex()); continue; }
+            var roots = at.GameObject.Scene?.Roots;
+            steps.Add(roots == null ? -1 : IndexOf(roots, at.GameObject));
+        }
+        steps.Reverse();
+        return string.Join("/", steps);
+    }
+
     public static bool Press(Scene scene, string path)
     {
-        var names = path.Split('/');
-        Transform? t = scene.Find(names[0])?.Transform;
-        for (int i = 1; i < names.Length && t != null; i++) t = t.Find(names[i]);
+        Transform? t = null;
+        var steps = path.Split('/');
+        for (int i = 0; i < steps.Length; i++)
+        {
+            if (!int.TryParse(steps[i], out int index)) { t = null; break; }
+            if (i == 0) t = index >= 0 && index < scene.Roots.Count ? scene.Roots[index].Transform : null;
+            else t = t != null && index >= 0 && index < t.ChildCount ? t.GetChild(index) : null;
+            if (t == null) break;
+        }
         var button = t?.GameObject.GetComponent<Button>();
         if (button == null)
         {
-            Log.Warning("replay: no control " + path);
+            Log.Warning("replay: no control at " + path);
             return false;
         }
         button.Press();
         return true;
+    }
+
+    private static int IndexOf(IReadOnlyList<GameObject> list, GameObject go)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == go) return i;
+        return -1;
     }
 }

@@ -25,6 +25,7 @@ public sealed class ReplayRecorder
     private readonly List<ReplayOp> _input = new();
     private readonly Action<InputCall> _tap;
     private bool _sampling;
+    private bool _hostActing;
     private bool _runEnded;
     private bool _runUnderWay;
     private int _frame;
@@ -43,7 +44,25 @@ public sealed class ReplayRecorder
         Folder = Path.Combine(options.SaveDir, FolderName);
         _saveFiles = SnapshotSaveFolder(options.SaveDir);
         _tap = call => _input.Add(ReplayOp.Input(call));
+        Button.AnyPress = OnPress;
     }
+
+    /// <summary>
+    /// A press the host makes itself (a driver working the screens, the autopilot's hands) is a step of
+    /// the recording; presses the game makes while it runs its frame come again by themselves.
+    /// </summary>
+    private void OnPress(Button button)
+    {
+        if (_sampling || _hostActing) Record(new ReplayOp(ReplayAction.Press, default, ScenePath.Of(button.Transform)));
+    }
+
+    /// <summary>Wraps what the headless host does before each frame, so that its presses are recorded.</summary>
+    public Action<int> WrapHost(Action<int>? beforeFrame) => frame =>
+    {
+        _hostActing = true;
+        try { beforeFrame?.Invoke(frame); }
+        finally { _hostActing = false; }
+    };
 
     /// <summary>Starts recording this launch (called before the save store opens the save).</summary>
     public static ReplayRecorder Begin(LaunchOptions options) => Current = new ReplayRecorder(options);
@@ -53,6 +72,7 @@ public sealed class ReplayRecorder
     {
         var recorder = Current;
         Current = null;
+        Button.AnyPress = null;
         if (recorder is { _runUnderWay: true, _scene: not null, _timeline.Frames: > 0 }) recorder.WriteRun(recorder._scene, afterLastFrame: true);
     }
 

@@ -18,6 +18,7 @@ public sealed class SaveFileSafetyTests : IDisposable
     [InlineData("link to /dev/zero")]
     [InlineData("named pipe")]
     [InlineData("oversized file")]
+    [InlineData("folder")]
     public void A_save_that_is_not_a_small_regular_file_is_kept_aside_at_once_and_defaults_are_used(string kind)
     {
         switch (kind)
@@ -27,6 +28,9 @@ public sealed class SaveFileSafetyTests : IDisposable
                 break;
             case "named pipe":
                 using (var mkfifo = Process.Start("mkfifo", FilePath)) mkfifo.WaitForExit();
+                break;
+            case "folder":
+                Directory.CreateDirectory(FilePath);
                 break;
             case "oversized file":
                 // Well-formed, so only its size can refuse it.
@@ -45,8 +49,8 @@ public sealed class SaveFileSafetyTests : IDisposable
 
         Assert.Empty(store!.Keys);
         Assert.NotNull(store.QuarantinedPath);
-        Assert.True(File.Exists(store.QuarantinedPath) || new FileInfo(store.QuarantinedPath!).LinkTarget != null);
-        Assert.False(File.Exists(FilePath));
+        Assert.True(Path.Exists(store.QuarantinedPath) || new FileInfo(store.QuarantinedPath!).LinkTarget != null);
+        Assert.False(Path.Exists(FilePath));
         Assert.Equal(1, Log.ErrorCount);
         Assert.True(Log.Contains("could not be read"));
 

@@ -74,9 +74,9 @@ public sealed class AddonHudTests : IDisposable
         var scene = Run();
         var missile = Kind("MISSILE");
         Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
-        Events.Events_AddonChosen(missile, 1, true);
         Log.ClearMemory();
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        // the selection screen resumes play by itself once the add-on is chosen
+        Events.Events_AddonChosen(missile, 1, true);
         var entries = Entries(scene);
         Assert.Same(missile, entries[1].AddonRef);
         Assert.True(Log.Contains("not null"));

@@ -144,4 +144,32 @@ public sealed class FlashingTests : IDisposable
         flash.StartFlashing();
         for (int i = 0; i < 8; i++) { _game.Frames(1, Frame); Assert.Same(only, image.Sprite); }
     }
+
+    [Fact]
+    public void With_flashing_reduced_the_flashers_hold_a_steady_look_instead_of_blinking()
+    {
+        var scene = _game.EmptyScene();
+        var settings = scene.CreateObject("settings").AddComponent(new DisplaySettings());
+        var shell = scene.CreateObject("shell");
+        shell.SetActive(false);
+        var flash = scene.CreateObject("flasher").AddComponent(new FlashObject { _flasherObject = shell, _flashIntervalTime = 0.3f, _finalizeOn = false });
+        var image = scene.CreateObject("shield").AddComponent(new Image());
+        IconImage normal = new("normal", 1, 1, new byte[4]), warning = new("warning", 1, 1, new byte[4]);
+        var sprites = scene.CreateObject("sprites").AddComponent(new UIFlashBetweenSprites
+        {
+            _flasherImage = image, _flashIntervalTime = 0.3f, _sprites = new IconImage?[] { normal, warning }, _landingSprite = normal,
+        });
+        scene.Start();
+        settings.SetReduceFlashing(true);
+        flash.StartFlashing();
+        sprites.StartFlashing();
+        var looks = new List<IconImage?>();
+        Assert.Equal("111111", Run(shell, 6));
+        flash.StopFlashing();
+        Assert.False(shell.ActiveSelf);
+        for (int i = 0; i < 4; i++) { _game.Frames(1, Frame); looks.Add(image.Sprite); }
+        Assert.All(looks, s => Assert.Same(warning, s));
+        sprites.StopFlashing();
+        Assert.Same(normal, image.Sprite);
+    }
 }

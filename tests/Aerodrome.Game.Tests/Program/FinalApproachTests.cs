@@ -29,7 +29,12 @@ public sealed class FinalApproachTests : IDisposable
         }
 
         Assert.Equal(1, allDays);
-        Assert.Equal(new[] { MyEnums.UIState.CINEMATIC, MyEnums.UIState.GAMEPLAY, MyEnums.UIState.MISSION_SUCCESS }, states);
+        // the last day's pickup balloon is collected on the way and the autopilot fits its first offer
+        Assert.Equal(new[]
+        {
+            MyEnums.UIState.CINEMATIC, MyEnums.UIState.GAMEPLAY, MyEnums.UIState.ADDON_SELECT, MyEnums.UIState.GAMEPLAY,
+            MyEnums.UIState.MISSION_SUCCESS,
+        }, states);
         Assert.True(scene.Find("Mission Success Screen")!.ActiveSelf);
         Assert.False(PlayerFlight.Instance!.ActiveFlight);
     }

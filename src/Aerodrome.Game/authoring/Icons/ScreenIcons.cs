@@ -7,6 +7,12 @@ public static class ScreenIcons
 
     public static IconImage Balloon => Icons.Get("Screens.Balloon", BalloonIcon);
     public static IconImage Target => Icons.Get("Screens.Target", TargetIcon);
+    public static IconImage SlotFrame => Icons.Get("Screens.SlotFrame", SlotFrameIcon);
+    public static IconImage Pip => Icons.Get("Screens.Pip", () => new VectorIcon("Screens.Pip").Star(new(0.5f, 0.52f), 0.48f, 0.22f, 5, Color.White));
+
+    /// <summary>A white rounded frame (the slot's outline; its colour is set in play).</summary>
+    public static VectorIcon SlotFrameIcon() => new VectorIcon("Screens.SlotFrame")
+        .Stroke([new(0.06f, 0.06f), new(0.94f, 0.06f), new(0.94f, 0.94f), new(0.06f, 0.94f)], 0.05f, Color.White, closed: true);
 
     /// <summary>A pickup balloon: a round envelope over a small basket (y grows downward).</summary>
     public static VectorIcon BalloonIcon() => new VectorIcon("Screens.Balloon")
