@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Soak: many headless runs through --runs, in parallel batches sized to the machine.
-# Passes when no run raised an exception, no pool refused an object, and memory stays flat
-# between run 10 and the last run of the long processes.
+# Passes when no run raised an exception, no pool refused an object, and memory stays flat: the
+# memory still in use after a full collection at run 10 and at the last run of the long processes,
+# and the peak working set of the long processes against the short ones.
 #   scripts/soak.sh [TOTAL_RUNS=1000] [LONG_PROCESS_RUNS=200] [OUT=/tmp/aerodrome-soak]
 source "$(dirname "$0")/common.sh"
 TOTAL="${1:-1000}"
@@ -60,16 +61,16 @@ for f in ["failures.txt"]:
     p = os.path.join(out, f)
     if os.path.exists(p): problems += open(p).read().splitlines()
 print(f"runs: {runs}, exceptions: {exceptions}, pool refusals: {refused}")
-print("long processes: seed, managed MB at run 10 -> last, working set MB at run 10 -> last, peak working set MB, wall s")
+print("long processes: seed, MB in use after a full collection at run 10 -> last, working set MB at run 10 -> last, peak working set MB, wall s")
 for row in long_rows:
     print("  %s: %.1f -> %.1f, %.1f -> %.1f, peak %.1f, %.0f s" % row)
-    # flat: the working set may not grow by more than a tenth between run 10 and the last run
-    if row[4] > row[3] * 1.10: problems.append(f"seed {row[0]}: working set grew from {row[3]} to {row[4]} MB")
-    if row[2] > row[1] * 1.10 + 8: problems.append(f"seed {row[0]}: managed memory grew from {row[1]} to {row[2]} MB")
+    # flat: what stays in use may not grow by more than a tenth (and 8 MB) from run 10 to the last
+    if row[2] > row[1] * 1.10 + 8: problems.append(f"seed {row[0]}: memory in use grew from {row[1]} to {row[2]} MB")
 short_peaks = [p for n, p in peaks.values() if n < long_runs]
 long_peaks = [p for n, p in peaks.values() if n >= long_runs]
 if short_peaks and long_peaks:
     print(f"peak working set: short processes {min(short_peaks):.0f}-{max(short_peaks):.0f} MB, long processes {min(long_peaks):.0f}-{max(long_peaks):.0f} MB")
+    if max(long_peaks) > max(short_peaks) * 1.10: problems.append("the long processes peaked more than a tenth above the short ones")
 rc = os.path.join(out, "replay-check.txt")
 if os.path.exists(rc):
     print("replay of a soak run:", open(rc).read().strip(), "-", open(os.path.join(out, "replay-check.out")).read().strip().splitlines()[-1])
