@@ -11,6 +11,8 @@ public static class DesktopLaunch
     {
         Application.IsHeadless = false;
         // The sounds and songs take a moment to synthesize: start while the window opens.
+        // (only those the first frame plays: the rest once it is on screen)
+        Game.Authoring.SoundBank.WaitToRender = true;
         _ = Game.Authoring.SoundBank.Shared;
         // so are the fonts' glyph atlases: only their textures wait for the window
         Desktop.FontLibrary.Prepare();
@@ -36,6 +38,7 @@ public static class DesktopLaunch
                 if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },
+            AfterFirstFrame = () => Game.Authoring.SoundBank.Shared.StartRendering(),
             BeforeWindowClosed = () =>
             {
                 AudioOutput.Current.Dispose();

@@ -123,7 +123,13 @@ public static class DesktopHost
             ScreenshotKey.Update();
             Raylib.EndDrawing();
             DesktopInput.AfterPoll();
-            if (frame == 1) { StartupClock.Mark("first frame and draw"); LogStartUp(); StartupClock.LogBreakdown(); }
+            if (frame == 1)
+            {
+                StartupClock.Mark("first frame and draw");
+                LogStartUp();
+                StartupClock.LogBreakdown();
+                options.AfterFirstFrame?.Invoke();
+            }
             if (options.MaxFrames is int max && frame >= max) return 0;
 
             if (benchTotal > 0)

@@ -39,6 +39,8 @@ public sealed record DesktopOptions
 
     /// <summary>After the window and its GL context exist, before the first frame (load sounds, fonts).</summary>
     public Action? AfterWindowOpened { get; set; }
+    /// <summary>Once the first frame is on screen (work it did not need).</summary>
+    public Action? AfterFirstFrame { get; set; }
     /// <summary>After the last frame, while the window still exists (unload sounds).</summary>
     public Action? BeforeWindowClosed { get; set; }
 
