@@ -39,6 +39,8 @@ public static class DesktopLaunch
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },
             AfterFirstFrame = () => Game.Authoring.SoundBank.Shared.StartRendering(),
+            // a window of its own size: the scene can start before it is open (full screen waits for the size)
+            StartSceneWhileWindowOpens = !options.Fullscreen,
             BeforeWindowClosed = () =>
             {
                 AudioOutput.Current.Dispose();

@@ -21,7 +21,7 @@ public static class DesktopHost
         }
         RaylibLog.Install();
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
-        var building = Task.Run(buildScene);
+        var building = Task.Run(options.StartSceneWhileWindowOpens ? () => BuildAndStart(options, buildScene) : buildScene);
         StartupClock.Mark("display check");
         if (!OpenWindow(options, out bool msaa))
         {
@@ -78,6 +78,17 @@ public static class DesktopHost
             Raylib.CloseWindow();
             Application.IsHeadless = true;
         }
+    }
+
+    private static Scene BuildAndStart(DesktopOptions options, Func<Scene> buildScene)
+    {
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        var scene = buildScene();
+        double began = StartupClock.Now;
+        scene.Start();
+        StartupClock.Took("scene start", StartupClock.Now - began);
+        return scene;
     }
 
     /// <summary>The screen-space interface (canvases, images, texts, buttons) over the 3D frame.</summary>

@@ -39,6 +39,12 @@ public sealed record DesktopOptions
 
     /// <summary>After the window and its GL context exist, before the first frame (load sounds, fonts).</summary>
     public Action? AfterWindowOpened { get; set; }
+    /// <summary>
+    /// Start the scene (its components' first callbacks) on the thread that builds it, while the window
+    /// opens: for a window of the given size, whose screen size the scene may read as it starts.
+    /// </summary>
+    public bool StartSceneWhileWindowOpens { get; set; }
+
     /// <summary>Once the first frame is on screen (work it did not need).</summary>
     public Action? AfterFirstFrame { get; set; }
     /// <summary>After the last frame, while the window still exists (unload sounds).</summary>
