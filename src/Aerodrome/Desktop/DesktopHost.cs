@@ -101,6 +101,7 @@ public static class DesktopHost
         var frameTimes = new double[Math.Max(benchTotal, 1)];
         var sceneTimes = new double[Math.Max(benchTotal, 1)];
         var clock = Stopwatch.StartNew();
+        var ticks = new FrameTicks();
         int frame = 0;
         bool focused = true;
         int appliedTarget = int.MinValue, appliedVSync = int.MinValue;
@@ -118,7 +119,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             // A screenshot captures a given frame of play, so it runs at the headless host's fixed frame time.
             bool fixedStep = frame == 0 || options.ScreenshotPath != null;
-            scene.RunFrame(options.FrameTime?.Invoke() ?? (fixedStep ? 1f / 60f : Raylib.GetFrameTime()));
+            scene.RunFrame(options.FrameTime?.Invoke() ?? (fixedStep ? 1f / 60f : ticks.Next(Raylib.GetFrameTime())));
             frame++;
             if (benchTotal > 0) sceneTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
 

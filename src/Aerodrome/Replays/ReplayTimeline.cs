@@ -1,3 +1,4 @@
+using Aerodrome.Engine;
 using System.IO.Compression;
 
 namespace Aerodrome.Replays;
@@ -10,7 +11,7 @@ namespace Aerodrome.Replays;
 public sealed class ReplayTimelineWriter
 {
     private const int BlockBytes = 64 * 1024;
-    private const byte DtChanged = 1, SizeChanged = 2, HasHostSteps = 4, InputChanged = 8;
+    private const byte DtChanged = 1, SizeChanged = 2, HasHostSteps = 4, InputChanged = 8, DtAsTicks = 16;
 
     private readonly MemoryStream _raw = new(BlockBytes + 4096);
     private readonly BinaryWriter _w;
@@ -19,6 +20,7 @@ public sealed class ReplayTimelineWriter
     private ulong _digest = Fnv.Start;
     private long _rawLength;
     private float _lastDt = float.NaN;
+    private long _lastTicks;
     private int _lastWidth = -1, _lastHeight = -1;
 
     public ReplayTimelineWriter() => _w = new BinaryWriter(_raw);
@@ -35,8 +37,13 @@ public sealed class ReplayTimelineWriter
         if (width != _lastWidth || height != _lastHeight) flags |= SizeChanged;
         if (hostSteps.Count > 0) flags |= HasHostSteps;
         if (changes > 0 || input.Count != _previous.Count) flags |= InputChanged;
+        // a window's frame times lie on a grid: the change in ticks from the frame before is a byte or two
+        bool onGrid = FrameTicks.TryTicks(dt, out long ticks);
+        if ((flags & DtChanged) != 0 && onGrid) flags |= DtAsTicks;
         _w.Write(flags);
-        if ((flags & DtChanged) != 0) _w.Write(dt);
+        if ((flags & DtAsTicks) != 0) _w.Write7BitEncodedInt64(Zigzag(ticks - _lastTicks));
+        else if ((flags & DtChanged) != 0) _w.Write(dt);
+        if (onGrid) _lastTicks = ticks;
         if ((flags & SizeChanged) != 0) { _w.Write7BitEncodedInt(width); _w.Write7BitEncodedInt(height); }
         if ((flags & HasHostSteps) != 0)
         {
@@ -62,6 +69,9 @@ public sealed class ReplayTimelineWriter
         Frames++;
         if (_raw.Length >= BlockBytes) CloseBlock();
     }
+
+    internal static long Zigzag(long v) => (v << 1) ^ (v >> 63);
+    internal static long Unzigzag(long v) => (long)((ulong)v >> 1) ^ -(v & 1);
 
     /// <summary>Every block so far, the open one compressed on its own (the recording goes on).</summary>
     public void WriteTo(BinaryWriter w)
@@ -110,6 +120,7 @@ public sealed class ReplayTimelineReader
 {
     private readonly BinaryReader _r;
     private readonly ReplayFrame _frame = new();
+    private long _ticks;
 
     public ReplayTimelineReader(byte[] raw) => _r = new BinaryReader(new MemoryStream(raw));
 
@@ -134,7 +145,13 @@ public sealed class ReplayTimelineReader
     {
         var f = _frame;
         byte flags = _r.ReadByte();
-        if ((flags & 1) != 0) f.Dt = _r.ReadSingle();
+        if ((flags & 16) != 0)
+        {
+            _ticks += ReplayTimelineWriter.Unzigzag(_r.Read7BitEncodedInt64());
+            f.Dt = FrameTicks.ToSeconds(_ticks);
+        }
+        else if ((flags & 1) != 0) f.Dt = _r.ReadSingle();
+        if ((flags & 16) == 0 && FrameTicks.TryTicks(f.Dt, out long onGrid)) _ticks = onGrid;
         if ((flags & 2) != 0) { f.Width = _r.Read7BitEncodedInt(); f.Height = _r.Read7BitEncodedInt(); }
         f.HostSteps.Clear();
         if ((flags & 4) != 0)
