@@ -48,6 +48,11 @@ public static class DesktopHost
             options.AfterWindowOpened?.Invoke();
             StartupClock.Mark("sound device");
 
+            // while the scene is still being made, its painted icons go up to the graphics card
+            var icons = new List<IconImage>();
+            Func<bool> built = () => building.IsCompleted;
+            while (!building.IsCompleted)
+                if (!UiRenderer.UploadPaintedIcons(icons, built)) building.Wait(2);
             scene = building.GetAwaiter().GetResult();
             StartupClock.Mark("waiting for the scene");
             var overlay = options.DrawOverlay ?? DrawInterface;
