@@ -33,7 +33,7 @@ public static class CommandLine
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
-        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (from home), 'pause' or 'pause-settings' (a second into play, with --autostart).", HelpName = "SCREEN" };
+        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings' or 'select' (a few seconds into play, with --autostart).", HelpName = "SCREEN" };
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 

@@ -110,7 +110,7 @@ public static class UpgradeTracks
                 "More balloons float up from the depots.",
                 "Every other day, a second supply balloon.",
             },
-            () => Icons.Circle),
+            () => ScreenIcons.Balloon),
         new(MyEnums.UpgradeType.WATCH_AD_BONUS, "Bonus Reward", "x",
             new[] { 1.5f, 2f, 2.5f, 3f },
             new[] { 60, 350, 1200 },
