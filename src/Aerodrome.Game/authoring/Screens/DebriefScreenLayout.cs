@@ -26,6 +26,8 @@ public static class DebriefScreenLayout
     public static readonly UiButton Shop = new("Shop Button", new UiPlace(Centre, new(0, -350), new(410, 124)), "UPGRADES", 60);
     public static readonly UiButton FlyAgain = new("Fly Again Button", new UiPlace(Centre, new(440, -350), new(410, 124)), "FLY AGAIN", 60);
 
+    public static readonly UiButton WatchReplay = new("Watch Replay Button", new UiPlace(Centre, new(190, 400), new(420, 96)), "WATCH REPLAY", 44);
+
     // confirmation of the bonus offer
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 190), new(1040, 100)), "A WORD FROM OUR SPONSOR", 64, Ink);
