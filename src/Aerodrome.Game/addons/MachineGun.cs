@@ -51,6 +51,13 @@ public class MachineGun : Component
 
     private bool IsEnemyKind => _machineGunType is MyEnums.MachineGunTypes.ENEMY or MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN;
 
+    // An enemy gun comes and goes with every life of its pooled enemy: it listens from its creation on
+    // instead of joining and leaving the screen-state list each life (every change copies that list).
+    protected override void Awake()
+    {
+        if (IsEnemyKind) Subscribe();
+    }
+
     protected override void OnEnable()
     {
         Array.Clear(_objectHit);
@@ -63,7 +70,7 @@ public class MachineGun : Component
 
     protected override void OnDisable()
     {
-        Unsubscribe();
+        if (!IsEnemyKind) Unsubscribe();
         StopAllRoutines();
     }
 
@@ -75,8 +82,7 @@ public class MachineGun : Component
         _subscribed = true;
         _onState ??= CheckForAimActivation;
         Events.OnUIStateChanged += _onState;
-        // Enemy guns answer to no add-on: of the add-on events only the screen state can reach them,
-        // so they keep off the other lists (they are enabled and disabled with every enemy life).
+        // Enemy guns answer to no add-on: of the hub's events only the screen state can reach them.
         if (IsEnemyKind) return;
         _onContact ??= ShootGun;
         _onChosen ??= ShowTailGunVisualIfMatch;

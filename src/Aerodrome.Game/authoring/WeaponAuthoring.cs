@@ -50,7 +50,7 @@ public static class WeaponAuthoring
         // collider (that would destroy it instead of returning it to its pool).
         go.AddComponent(new SphereCollider { IsTrigger = true, Radius = radius });
         contact = go.AddComponent(new DestroyOnContact { _destroyType = kind, _rBody = body, _swimmer = swimmer });
-        go.AddComponent(new DisableSelfAfterTime { _beginOneEnable = true, _waitTime = life });
+        go.AddComponent(new ProjectileLifetime { _lifeTime = life, _swimmer = swimmer });
         return go;
     }
 
