@@ -29,8 +29,31 @@ public sealed class Autopilot
         _chooser.Act();
         var flight = PlayerFlight.Instance;
         float target = flight != null ? _balloons.HeightAhead(flight.Position) ?? TargetHeight(Time.CurrentTime) : 0f;
+        if (flight != null) target = AvoidAirEnemies(flight.Position, target);
         bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < target;
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
+    }
+
+    /// <summary>Steers over or under an enemy plane coming up ahead, so long runs do not end in a collision.</summary>
+    private static float AvoidAirEnemies(System.Numerics.Vector3 plane, float target)
+    {
+        var keepers = PoolStats.Keepers;
+        for (int k = 0; k < keepers.Count; k++)
+        {
+            var kind = keepers[k].SwimmerType;
+            if (kind != MyEnums.SwimmerType.FIGHTER_PLANE && kind != MyEnums.SwimmerType.BALLOON_BOMBER && kind != MyEnums.SwimmerType.FIGHTING_FORTRESS) continue;
+            var pool = keepers[k].Transform;
+            for (int i = 0; i < pool.ChildCount; i++)
+            {
+                var enemy = pool.GetChild(i);
+                if (!enemy.GameObject.ActiveSelf) continue;
+                var p = enemy.Position;
+                // wrecks lie on the ground and are no danger up here
+                if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + 13f || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
+                target = p.Y > 7f ? MathF.Max(p.Y - 3.5f, 4.5f) : p.Y + 4.5f;
+            }
+        }
+        return target;
     }
 }

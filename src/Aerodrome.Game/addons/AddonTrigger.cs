@@ -30,17 +30,25 @@ public class AddonTrigger : Component
     /// <summary>Whether the zone is switched on (its volume and visuals are there).</summary>
     public bool IsOn => _collider != null && _collider.Enabled;
 
-    protected override void OnEnable()
+    // The handlers stay subscribed from creation on and do nothing while the zone's object is
+    // inactive: subscribing anew at every activation would rebuild the hub's handler lists each
+    // time an enemy comes into play.
+    protected override void Awake()
     {
-        Events.OnReloadTimeChange += _onReload ??= UpdateAndCheckActive;
-        Events.OnPlayerDestroyed += _onDestroyed ??= DeactivateTrigger;
-        Events.OnAddonChosen += _onChosen ??= CheckForActivation;
-        SetupTrigger();
+        Events.OnReloadTimeChange += _onReload ??= OnReloadTimeChange;
+        Events.OnPlayerDestroyed += _onDestroyed ??= OnPlayerDestroyed;
+        Events.OnAddonChosen += _onChosen ??= OnAddonChosen;
     }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnEnable() => SetupTrigger();
 
     protected override void OnDestroy() => Unsubscribe();
+
+    private bool Live => GameObject.ActiveInHierarchy && Enabled;
+
+    private void OnReloadTimeChange(AddonSO addon, float amount) { if (Live) UpdateAndCheckActive(addon, amount); }
+    private void OnPlayerDestroyed(MyEnums.PlayerDestructionType type) { if (Live) DeactivateTrigger(type); }
+    private void OnAddonChosen(AddonSO addon, int slotIndex, bool replace) { if (Live) CheckForActivation(addon, slotIndex, replace); }
 
     private void Unsubscribe()
     {

@@ -29,7 +29,7 @@ public static class EffectsAuthoring
     [
         new(MyEnums.SwimmerType.LITTLE_EXPLOSION, 16, 16),
         new(MyEnums.SwimmerType.SPARKS, 24, 24),
-        new(MyEnums.SwimmerType.DIRT_COLLISION, 24, 24),
+        new(MyEnums.SwimmerType.DIRT_COLLISION, 40, 40),
     ];
 
     public static void Build(AuthoringContext ctx)

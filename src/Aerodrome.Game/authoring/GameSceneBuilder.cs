@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         AddonsAuthoring.Build(ctx);
         AudioAuthoring.Build(ctx);
         PlayerAuthoring.Build(ctx);
+        PlatingAuthoring.Build(ctx);
         GroundAuthoring.Build(ctx);
         WorldAuthoring.Build(ctx);
         ThreatAuthoring.Build(ctx);

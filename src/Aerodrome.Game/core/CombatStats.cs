@@ -81,7 +81,8 @@ public class CombatStats : Component
         else
         {
             Instance.TargetsRammed++;
-            Instance.RunEnd = "rammed a target";
+            // a plane already going down may still fall onto a target
+            if (Instance.RunEnd == "flying") Instance.RunEnd = "rammed a target";
         }
     }
 

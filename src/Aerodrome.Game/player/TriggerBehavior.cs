@@ -3,8 +3,8 @@ using System.Collections;
 namespace Aerodrome.Game;
 
 /// <summary>
-/// Decides what each contact of the plane's trigger volume means: the ground, enemy fire, an
-/// explosion or the mission-complete marker; and keeps the plane invincible for a while after a hit.
+/// Decides what each contact of the plane's trigger volume means: a target run into, the ground,
+/// enemy fire, an explosion or the mission-complete marker; and keeps the plane invincible for a while after a hit.
 /// </summary>
 public class TriggerBehavior : Component
 {
@@ -66,6 +66,21 @@ public class TriggerBehavior : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var target = other.GameObject.GetComponent<Destruction>();
+        if (target != null)
+        {
+            CombatStats.NoteRammed(target.EnemySwimmerType);
+            if (target.EnemySwimmerType == MyEnums.SwimmerType.SOLDIER) target.HitByPLane();
+            else
+            {
+                _active = false;
+                target.HitByPLane();
+                _flashObjectControl?.StopFlashing();
+                StopAllRoutines();
+                Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.DAMAGE);
+            }
+        }
+
         if (other.CompareTag(MissionCompleteTag))
         {
             Events.Events_AchievementFinalMissionComplete();

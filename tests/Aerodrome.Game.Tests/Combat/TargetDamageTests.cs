@@ -22,7 +22,7 @@ public sealed class TargetDamageTests : IDisposable
     }
 
     /// <summary>A target laid out as the enemy templates are: a root, and a hit body with a trigger volume.</summary>
-    private static Destruction Target(Scene scene, MyEnums.SwimmerType kind, int health, Vector3 at)
+    internal static Destruction Target(Scene scene, MyEnums.SwimmerType kind, int health, Vector3 at)
     {
         var so = new EnemySO { Name = kind.ToString(), EnemyHealth = health, SwimmerType = kind };
         var root = scene.CreateObject(kind.ToString());
