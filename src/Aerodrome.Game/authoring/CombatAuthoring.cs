@@ -10,7 +10,7 @@ public static class CombatAuthoring
     public const string BombingZoneTag = DestroyOnContact.BombingZoneTag;
 
     /// <summary>Layer of the zones: only the plane (and passing projectiles) meet them.</summary>
-    public const int ZoneLayer = 12;
+    public const int ZoneLayer = 14;
 
     public const float ZoneRadius = 1.35f;
 
