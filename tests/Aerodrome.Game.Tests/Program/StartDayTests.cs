@@ -24,6 +24,9 @@ public sealed class StartDayTests : IDisposable
         var groundSpawners = new List<MasterGroundEnemySpawner>();
         scene.FindObjectsOfType(groundSpawners);
         foreach (var s in groundSpawners) s.Enabled = false;
+        var ownSpawners = new List<EnemySpawner>();
+        scene.FindObjectsOfType(ownSpawners);
+        foreach (var s in ownSpawners) s.GameObject.SetActive(false);
         scene.Start();
         scene.SampleInput = new Autopilot().Feed;
 
