@@ -33,6 +33,7 @@ public static class CommandLine
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
+        var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (from home), 'pause' or 'pause-settings' (a second into play, with --autostart).", HelpName = "SCREEN" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
 
@@ -40,7 +41,7 @@ public static class CommandLine
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open,
+            open, noShop,
         };
 
         root.SetAction(parse =>
@@ -66,6 +67,7 @@ public static class CommandLine
                 StartDay = parse.GetValue(day),
                 Addons = parse.GetValue(addons),
                 Runs = parse.GetValue(runs),
+                NoShop = parse.GetValue(noShop),
                 OpenScreen = parse.GetValue(open),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
