@@ -35,7 +35,7 @@ public static class CommandLine
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (from home), 'pause' or 'pause-settings' (a second into play, with --autostart).", HelpName = "SCREEN" };
-        var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama'.", HelpName = "NAME" };
+        var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
@@ -134,9 +134,9 @@ public static class CommandLine
                 error.WriteLine(addonsError);
                 return UsageError;
             }
-            if (o.TestScene != null && o.TestScene != "diorama")
+            if (o.TestScene != null && o.TestScene != "diorama" && o.TestScene != "layers")
             {
-                error.WriteLine($"Unknown test scene '{o.TestScene}'. The only one is 'diorama'.");
+                error.WriteLine($"Unknown test scene '{o.TestScene}'. They are 'diorama' and 'layers'.");
                 return UsageError;
             }
             return launch(o);

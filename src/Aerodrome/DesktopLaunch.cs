@@ -58,6 +58,7 @@ public static class DesktopLaunch
                 }
             };
         }
+        if (options.TestScene == "layers") return DesktopHost.Run(desktop, DesktopLayerScene.Build);
         if (options.TestScene == "diorama")
             return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
 

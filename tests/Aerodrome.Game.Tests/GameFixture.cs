@@ -42,6 +42,20 @@ public sealed class GameFixture : IDisposable
         return StartGame(resetSave);
     }
 
+    /// <summary>Keeps every enemy out of a scene (call before it starts, or before play): for tests of the clock or the screens, not of fighting.</summary>
+    public static void StopEnemies(Scene scene)
+    {
+        var air = new List<MasterAirSpawner>();
+        scene.FindObjectsOfType(air, includeInactive: true);
+        foreach (var s in air) s.GameObject.SetActive(false);
+        var ground = new List<MasterGroundEnemySpawner>();
+        scene.FindObjectsOfType(ground, includeInactive: true);
+        foreach (var s in ground) s.Enabled = false;
+        var kinds = new List<EnemySpawner>();
+        scene.FindObjectsOfType(kinds, includeInactive: true);
+        foreach (var s in kinds) s.GameObject.SetActive(false);
+    }
+
     public void Frames(int n, float dt = 1f / 60f)
     {
         for (int i = 0; i < n; i++) Scene.RunFrame(dt);
@@ -51,6 +65,8 @@ public sealed class GameFixture : IDisposable
     {
         SaveStore.Current = null;
         Time.TimeScale = 1f;
+        // A later test's scene without a stage director must not read this one's days.
+        if (StageDirector.Instance != null && StageDirector.Instance.GameObject.Scene == Scene) StageDirector.Instance = null;
         if (Directory.Exists(SaveDir)) Directory.Delete(SaveDir, true);
     }
 }

@@ -38,7 +38,9 @@ public readonly struct Touch
 /// Touches, keys and pointer of the current frame. The scene calls <see cref="BeginFrame"/> once
 /// per frame, then the host feeds the frame's state (SetPointer, SetPointerButton, SetKey,
 /// SetTouch) inside <c>Scene.SampleInput</c>. Feeding is by level: a touch or key keeps its state
-/// until fed otherwise. A press and release fed within one frame still shows as a press that frame.
+/// until fed otherwise, and every change fed counts, however many come within one frame: a press
+/// and release fed within one frame still shows as a press that frame (and the release in the
+/// next), and a release and a new press of a held touch show as its end and then a new touch.
 /// </summary>
 public sealed class InputState
 {
@@ -53,6 +55,10 @@ public sealed class InputState
         public TouchPhase Phase;
         public bool EndPending;
         public bool CancelPending;
+        // pressed again after it ended within the frame: begins anew in the frame after its end
+        public bool BeginPending;
+        public bool BeginPendingEnds;
+        public Vector2 BeginPosition;
     }
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -133,6 +139,14 @@ public sealed class InputState
             var t = _touches[i];
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
+                if (t.BeginPending)
+                {
+                    t.Position = t.Previous = t.BeginPosition;
+                    t.Phase = TouchPhase.Began;
+                    t.EndPending = t.BeginPendingEnds;
+                    t.CancelPending = t.BeginPending = t.BeginPendingEnds = false;
+                    continue;
+                }
                 _touches.RemoveAt(i);
                 _touchPool.Push(t);
                 continue;
@@ -204,34 +218,52 @@ public sealed class InputState
         {
             if (t == null)
             {
-                // A touch that ended this frame is replaced next frame; nothing new begins over the UI.
-                if (PointerOverUi || HasEndedThisFrame(fingerId) || UiHitTest?.Invoke(position) == true) return;
+                if (PointerOverUi || UiHitTest?.Invoke(position) == true) return;
+                // A touch that ended this frame shows its end; the new press begins in the next frame.
+                var ended = EndedThisFrame(fingerId);
+                if (ended != null) { QueueBegin(ended, position); return; }
                 t = _touchPool.Count > 0 ? _touchPool.Pop() : new TouchRecord();
                 t.Id = fingerId;
                 t.Position = t.Previous = position;
                 t.Phase = TouchPhase.Began;
-                t.EndPending = t.CancelPending = false;
+                t.EndPending = t.CancelPending = t.BeginPending = t.BeginPendingEnds = false;
                 _touches.Add(t);
                 return;
             }
-            if (t.EndPending) t.EndPending = false;
+            if (t.BeginPending) { t.BeginPendingEnds = false; t.BeginPosition = position; return; }
+            // began and was let go this frame: pressed once more, so that press follows its end
+            if (t.EndPending) { QueueBegin(t, position); return; }
             t.Position = position;
             if (t.Phase != TouchPhase.Began) t.Phase = position != t.Previous ? TouchPhase.Moved : TouchPhase.Stationary;
             return;
         }
 
-        if (t == null) return;
+        if (t == null)
+        {
+            var ended = EndedThisFrame(fingerId);
+            if (ended is { BeginPending: true }) ended.BeginPendingEnds = true;
+            return;
+        }
+        if (t.BeginPending) { t.BeginPendingEnds = true; return; }
+        if (t.EndPending) return;
         t.Position = position;
         // A touch that began this frame shows its Began phase first and ends next frame.
         if (t.Phase == TouchPhase.Began) t.EndPending = true;
         else t.Phase = TouchPhase.Ended;
     }
 
-    private bool HasEndedThisFrame(int fingerId)
+    private static void QueueBegin(TouchRecord t, Vector2 position)
+    {
+        t.BeginPending = true;
+        t.BeginPendingEnds = false;
+        t.BeginPosition = position;
+    }
+
+    private TouchRecord? EndedThisFrame(int fingerId)
     {
         for (int i = 0; i < _touches.Count; i++)
-            if (_touches[i].Id == fingerId) return true;
-        return false;
+            if (_touches[i].Id == fingerId && _touches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled) return _touches[i];
+        return null;
     }
 
     /// <summary>Every touch is canceled (for example when the window loses focus); keys and buttons are released.</summary>
@@ -240,6 +272,7 @@ public sealed class InputState
         for (int i = 0; i < _touches.Count; i++)
         {
             var t = _touches[i];
+            t.BeginPending = t.BeginPendingEnds = false;
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             if (t.Phase == TouchPhase.Began) t.CancelPending = true;
             else t.Phase = TouchPhase.Canceled;

@@ -7,38 +7,27 @@ namespace Aerodrome.Engine;
 public static class AtomicFile
 {
     /// <summary>
-    /// Reads a whole file of 1 to <paramref name="maxBytes"/> bytes. Devices, FIFOs and sockets report no
-    /// size, so an empty size refuses them before anything opens (and blocks on) them.
+    /// Reads a whole regular file of at most <paramref name="maxBytes"/> bytes. A device, a pipe or a
+    /// folder is refused before anything opens it (reading one would never end, or never start).
     /// </summary>
     public static bool TryReadRegular(string path, long maxBytes, out byte[] bytes, out string reason)
     {
         bytes = Array.Empty<byte>();
+        var kind = FileKind.Of(path);
+        if (kind != FileKindOf.Regular)
+        {
+            reason = $"it is {FileKind.Describe(kind)}, not a regular file";
+            return false;
+        }
         try
         {
-            FileSystemInfo info = new FileInfo(path);
-            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
-            if (info is not FileInfo file || !file.Exists || (file.Attributes & FileAttributes.Directory) != 0)
-            {
-                reason = "not a regular file";
-                return false;
-            }
-            if (file.Length == 0)
-            {
-                reason = "empty, or not a regular file";
-                return false;
-            }
-            if (file.Length > maxBytes)
-            {
-                reason = $"larger than {maxBytes} bytes";
-                return false;
-            }
-            using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[file.Length + 1];
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
             int total = 0, read;
             while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > maxBytes || total == buffer.Length)
+            if (total > maxBytes)
             {
-                reason = "it grew while being read";
+                reason = $"larger than {maxBytes} bytes";
                 return false;
             }
             bytes = buffer.AsSpan(0, total).ToArray();

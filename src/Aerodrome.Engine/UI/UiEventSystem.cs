@@ -92,6 +92,17 @@ public static class UiEventSystem
             _pressed = null;
         }
 
+        // Released and pressed again within the frame (the button is held now): the old press
+        // ends first, with its click, then the new one begins.
+        bool releasedFirst = down && up && held;
+        if (releasedFirst && _pressed != null)
+        {
+            var released = _pressed;
+            released.IsPressed = false;
+            _pressed = null;
+            released.OnPointerUp(pointer, released == owner);
+        }
+
         if (down)
         {
             _focused = null;
@@ -109,7 +120,7 @@ public static class UiEventSystem
         }
 
         bool wasPressing = _pressed != null;
-        if ((up || (!held && !down)) && _pressed != null)
+        if (((up && !releasedFirst) || (!held && !down)) && _pressed != null)
         {
             var released = _pressed;
             released.IsPressed = false;

@@ -10,18 +10,21 @@ public static class CombatAuthoring
     public const string BombingZoneTag = DestroyOnContact.BombingZoneTag;
 
     /// <summary>Layer of the zones: only the plane (and passing projectiles) meet them.</summary>
-    public const int ZoneLayer = 14;
+    public const int ZoneLayer = PhysicsLayers.AddonZone;
 
-    public const float ZoneRadius = 1.35f;
+    public const float ZoneRadius = 1.2f;
 
-    /// <summary>Which zone slots a kind of enemy fills with which add-on: only those whose hits hurt it.</summary>
+    /// <summary>
+    /// Which zone slots a kind of enemy fills with which add-on: only those whose hits hurt it.
+    /// Soldiers come in groups, so they carry the gun zone alone (a row of zones each would crowd the sky).
+    /// </summary>
     public readonly record struct ZoneRow(MyEnums.SwimmerType Kind, bool FrontGun, bool TopGun, bool Bomb, bool Missile);
 
     public static readonly ZoneRow[] Zones =
     [
         //                                            front  top    bomb   missile
         new(MyEnums.SwimmerType.TANK,                 true,  true,  true,  true),
-        new(MyEnums.SwimmerType.SOLDIER,              true,  false, true,  false),
+        new(MyEnums.SwimmerType.SOLDIER,              true,  false, false, false),
         new(MyEnums.SwimmerType.AA_TRUCK,             true,  true,  true,  true),
         new(MyEnums.SwimmerType.ARTILLERY,            true,  true,  true,  false),
         new(MyEnums.SwimmerType.FLAK_CANNON,          false, false, true,  false),
@@ -123,6 +126,7 @@ public static class CombatAuthoring
         var symbol = new GameObject("Symbol", visuals.Transform);
         var image = Picture(symbol.Transform, "Symbol Image", addon.Icon, Color.White, size * 0.52f);
         var ring = Picture(visuals.Transform, "Reload Circle", ZoneIcons.ReloadRing(), Color.White.WithAlpha(0.85f), size * 0.78f);
+        TutorialHints.Add(visuals, addon, ZoneRadius);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0f;

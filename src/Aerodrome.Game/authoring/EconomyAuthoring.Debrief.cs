@@ -37,16 +37,16 @@ public static partial class EconomyAuthoring
         EventThenStateButton(screen.Transform, DebriefScreenLayout.FlyAgain, Events.Events_StartGameFromDebrief, MyEnums.UIState.CINEMATIC);
 
         // the bonus offer and, after the reel, the collection
-        var confirm = Overlay(screen.Transform, "Confirm Bonus Medals");
-        ScreenKit.Panel(confirm.Transform, DebriefScreenLayout.ConfirmBacking, blocksClicks: true);
+        var confirm = Overlay(ctx, screen.Transform, "Confirm Bonus Medals");
+        DialogPanel(confirm.Transform, DebriefScreenLayout.ConfirmBacking);
         ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmTitle);
         ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmLine);
         var equation = ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmEquation);
         var watch = ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmWatch);
         ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmCancel).OnClick.AddListener(() => confirm.SetActive(false));
 
-        var collect = Overlay(screen.Transform, "Collect Bonus Medals");
-        ScreenKit.Panel(collect.Transform, DebriefScreenLayout.CollectBacking, blocksClicks: true);
+        var collect = Overlay(ctx, screen.Transform, "Collect Bonus Medals");
+        DialogPanel(collect.Transform, DebriefScreenLayout.CollectBacking);
         ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectTitle);
         ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectLine);
         var amount = ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectAmount);

@@ -9,6 +9,7 @@ public static partial class EconomyAuthoring
         var root = canvas.GameObject;
 
         var reel = ScreenKit.Group(root.Transform, "War Bonds Reel");
+        Modal(ctx, reel);
         var paper = new GameObject("Paper", reel.Transform);
         paper.AddComponent(new RectTransform()).StretchToParent();
         paper.AddComponent(new Image { Color = EconomyIcons.PaperColor, RaycastTarget = true });
@@ -38,14 +39,14 @@ public static partial class EconomyAuthoring
         });
         close.OnClick.AddListener(player.Close);
 
-        var loading = EconomyAuthoring.Overlay(root.Transform, "Loading Reel");
+        var loading = Overlay(ctx, root.Transform, "Loading Reel");
         ScreenKit.Label(loading.Transform, ReelLayout.Loading);
         var notes = ScreenKit.Label(loading.Transform, new UiLabel("Notifications", new UiPlace(ScreenStyle.BottomLeft, new(20, 20), new(900, 300)), "", 20, ScreenStyle.Ink, TextAlignment.BottomLeft));
         // Kept for diagnosis, not shown to the player.
         notes.GameObject.SetActive(false);
 
-        var failed = EconomyAuthoring.Overlay(root.Transform, "Reel Failed");
-        ScreenKit.Panel(failed.Transform, ReelLayout.FailureBacking, blocksClicks: true);
+        var failed = Overlay(ctx, root.Transform, "Reel Failed");
+        DialogPanel(failed.Transform, ReelLayout.FailureBacking);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureTitle);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureLine).WordWrap = true;
         var ok = ScreenKit.Button(failed.Transform, ReelLayout.FailureOk);
@@ -67,7 +68,9 @@ public static partial class EconomyAuthoring
     {
         var group = ScreenKit.Group(parent, "Poster " + (index + 1));
         var headline = ScreenKit.Label(group.Transform, new UiLabel("Headline", ReelLayout.PosterHeadline, poster.Headline, ReelLayout.HeadlineSize, EconomyIcons.PrintRed));
-        headline.EffectColor = ReelLayout.InkOnPaper.WithAlpha(0.35f);
+        headline.Effect = TextEffect.Shadow;
+        headline.EffectColor = ReelLayout.InkOnPaper.WithAlpha(0.3f);
+        headline.EffectDistance = 5f;
         ScreenKit.Icon(group.Transform, "Picture", ReelLayout.PosterPicture, poster.Picture());
         Plain(ScreenKit.Label(group.Transform, new UiLabel("Line", ReelLayout.PosterLine, poster.Line, ReelLayout.LineSize, ReelLayout.InkOnPaper)));
         Plain(ScreenKit.Label(group.Transform, new UiLabel("Footer", ReelLayout.PosterFooter, poster.Footer, ReelLayout.FooterSize, EconomyIcons.PrintGreen)));

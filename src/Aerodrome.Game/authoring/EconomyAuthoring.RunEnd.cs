@@ -17,9 +17,10 @@ public static partial class EconomyAuthoring
         parachute.GameObject.SetActive(false);
         reelContinue.GameObject.SetActive(false);
         howToPlay.GameObject.SetActive(false);
+        if (ctx.HowToPlay != null) howToPlay.OnClick.AddListener(ctx.HowToPlay.Open);
 
-        var continuePanel = Overlay(lost.Transform, "Continue After Reel");
-        ScreenKit.Panel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking, blocksClicks: true);
+        var continuePanel = Overlay(ctx, lost.Transform, "Continue After Reel");
+        DialogPanel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueTitle);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueLine);
         EventThenStateButton(continuePanel.Transform, GameOverScreenLayout.Continue, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);

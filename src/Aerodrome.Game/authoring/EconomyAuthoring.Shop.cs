@@ -10,9 +10,9 @@ public static partial class EconomyAuthoring
     private static void BuildShop(AuthoringContext ctx, GameObject root)
     {
         var screen = ScreenKit.Group(root.Transform, "Upgrade Shop");
-        ScreenKit.Dimmer(screen.Transform, "Backdrop", ScreenStyle.Dim);
+        ScreenKit.Dimmer(screen.Transform, "Backdrop", ShopScreenLayout.BackdropColor);
         ScreenKit.Label(screen.Transform, ShopScreenLayout.Title);
-        MedalCounter(ctx, screen.Transform, "Medals", ShopScreenLayout.MedalCounter, 72, TextAlignment.MiddleRight);
+        MedalCounter(ctx, screen.Transform, "Medals", ShopScreenLayout.MedalCounter, 72);
 
         var tileBox = BoxTemplate("Level Box", ShopScreenLayout.TileBoxSize, EconomyIcons.BoxEmpty);
         var tileBoxComponent = tileBox.AddComponent(new UIUpgradeBox
@@ -27,14 +27,17 @@ public static partial class EconomyAuthoring
         for (int i = 0; i < registry.Count; i++)
             BuildTile(tiles.Transform, i, registry[i], tileBoxComponent);
 
-        ScreenKit.Label(screen.Transform, ShopScreenLayout.PickHint);
+        // The hint stands where the purchase panel opens, and goes while a track is shown.
+        var hint = ScreenKit.Label(screen.Transform, ShopScreenLayout.PickHint).GameObject;
+        Events.OnAnnounceUIUpgradeSelected += _ => hint.SetActive(false);
+        Events.OnDisableAllUpgradeScreenSelections += () => hint.SetActive(true);
         BuildPurchasePanel(ctx, screen.Transform);
 
         ScreenKit.StateButton(screen.Transform, ShopScreenLayout.Back, MyEnums.UIState.HOME_SCREEN);
         var returnButton = ScreenKit.Button(screen.Transform, ShopScreenLayout.Return);
 
-        var confirm = Overlay(screen.Transform, "Confirm Return Medals");
-        ScreenKit.Panel(confirm.Transform, ShopScreenLayout.ConfirmBacking, blocksClicks: true);
+        var confirm = Overlay(ctx, screen.Transform, "Confirm Return Medals");
+        DialogPanel(confirm.Transform, ShopScreenLayout.ConfirmBacking);
         ScreenKit.Label(confirm.Transform, ShopScreenLayout.ConfirmTitle);
         var line = ScreenKit.Label(confirm.Transform, ShopScreenLayout.ConfirmLine);
         line.WordWrap = true;
@@ -72,6 +75,16 @@ public static partial class EconomyAuthoring
         var box = new GameObject(name);
         ScreenKit.Rect(box, new UiPlace(ScreenStyle.Centre, Vector2.Zero, size));
         box.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+        return box;
+    }
+
+    /// <summary>The next level's box: as tall as a box plus its pointer, the box itself level with the others.</summary>
+    private static GameObject PointerBoxTemplate()
+    {
+        var size = ShopScreenLayout.PanelBoxSize;
+        var box = new GameObject("Next Level");
+        ScreenKit.Rect(box, new UiPlace(ScreenStyle.Centre, Vector2.Zero, new(size.X, size.Y * EconomyIcons.PointerBoxHeight)));
+        box.AddComponent(new Image { Sprite = EconomyIcons.BoxPointer, RaycastTarget = false });
         return box;
     }
 
@@ -155,7 +168,7 @@ public static partial class EconomyAuthoring
             _addonCosts = cost,
             _upgradeBoxesParent = boxes.Transform,
             _emptyUpgradeBoxTemplate = BoxTemplate("Empty Level", ShopScreenLayout.PanelBoxSize, EconomyIcons.BoxEmpty),
-            _emptyUpgradeBoxWithPointerTemplate = BoxTemplate("Next Level", ShopScreenLayout.PanelBoxSize + new Vector2(0, 24), EconomyIcons.BoxPointer),
+            _emptyUpgradeBoxWithPointerTemplate = PointerBoxTemplate(),
             _filledUpgradeBoxTemplate = BoxTemplate("Bought Level", ShopScreenLayout.PanelBoxSize, EconomyIcons.BoxFilled),
             _medalsTrackingRef = ctx.MedalsTracking,
             _refusedNotice = refused.GameObject,

@@ -50,12 +50,29 @@ public static partial class EconomyAuthoring
         return button;
     }
 
+    private static readonly Color DialogFace = new(0.09f, 0.11f, 0.15f, 1f);
+    private const float DialogBorder = 6f;
+
+    /// <summary>The plate of a question or notice over a dimmed screen: opaque, with an accent rim.</summary>
+    internal static void DialogPanel(Transform parent, UiPanel entry)
+    {
+        var place = entry.UiPlace;
+        ScreenKit.Panel(parent, new UiPanel(entry.Name + " Rim", place with { Size = place.Size + new Vector2(DialogBorder * 2, DialogBorder * 2) },
+            ScreenStyle.Accent, entry.CornerRadius + DialogBorder), blocksClicks: true);
+        ScreenKit.Panel(parent, entry with { Color = DialogFace }, blocksClicks: true);
+    }
+
     /// <summary>A group over everything below it: a dimmed screen that takes the clicks, hidden until shown.</summary>
-    internal static GameObject Overlay(Transform parent, string name)
+    internal static GameObject Overlay(AuthoringContext ctx, Transform parent, string name)
     {
         var overlay = ScreenKit.Group(parent, name);
         ScreenKit.Dimmer(overlay.Transform, "Dimmer", ScreenStyle.Dim);
+        Modal(ctx, overlay);
         overlay.SetActive(false);
         return overlay;
     }
+
+    /// <summary>While <paramref name="screen"/> is shown, the controls of the other screens and the gauges do not respond.</summary>
+    internal static void Modal(AuthoringContext ctx, GameObject screen) =>
+        screen.AddComponent(new UIModal { _blockedRoots = new[] { ctx.ScreensCanvas.GameObject, ctx.HudCanvas.GameObject } });
 }

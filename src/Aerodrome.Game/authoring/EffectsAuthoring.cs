@@ -60,8 +60,9 @@ public static class EffectsAuthoring
         var sphere = new GameObject("Blast Sphere", root.Transform) { Tag = ExplosionTag };
         sphere.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         sphere.AddComponent(new SphereCollider { IsTrigger = true, Radius = BlastRadius });
-        var mesh = new MeshBuilder("Blast Sphere").Icosphere(1, BlastRadius, FireHot).Build();
-        sphere.AddComponent(new MeshRenderer(mesh, new Material("Blast", FireHot.WithAlpha(0.35f)) { Emissive = Fire, Unlit = true }));
+        var mesh = new MeshBuilder("Blast Sphere") { ColorVariation = 0.08f }.Icosphere(2, BlastRadius, Fire).Build();
+        // lit, so the ball of the blast shows its roundness; faint, so what it engulfs still reads
+        sphere.AddComponent(new MeshRenderer(mesh, new Material("Blast", Color.White.WithAlpha(0.28f)) { Emissive = FireDeep.WithAlpha(1f) * 0.35f }));
         sphere.SetActive(false);
 
         var smoke = Effect(root.Transform, "Blast Smoke", new ParticleSystem
@@ -88,6 +89,16 @@ public static class EffectsAuthoring
     public static GameObject BigExplosion()
     {
         var root = new GameObject("Big Explosion");
+        // the cloud first, so the fire burns in front of it
+        Effect(root.Transform, "Smoke Cloud", new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, Duration = 1.2f, MaxParticles = 36,
+            Bursts = [new(0f, 8)], RateOverTime = 22f, StartLifetime = 2.4f, LifetimeVariation = 0.3f,
+            StartSpeed = 1.6f, SpeedVariation = 0.4f, StartSize = 1.0f, EndSize = 3.0f, SizeVariation = 0.3f,
+            StartColor = Palette.SmokeDark.WithAlpha(0.7f), EndColor = Palette.SmokeGrey.WithAlpha(0f),
+            GravityModifier = -0.12f, Drag = 0.8f, Shape = ParticleShape.Cone, ConeAngle = 35f, ShapeRadius = 0.8f,
+            SimulationSpace = ParticleSpace.Local,
+        }, new Vector3(0f, -1.2f, 0f), new Vector3(-90f, 0f, 0f));
         Effect(root.Transform, "Fireball", new ParticleSystem
         {
             PlayOnAwake = false, Looping = false, Duration = 0.3f, MaxParticles = 26,
@@ -107,15 +118,6 @@ public static class EffectsAuthoring
             Shape = ParticleShape.Cone, ConeAngle = 30f, ShapeRadius = 0.6f, Glow = true,
             SimulationSpace = ParticleSpace.Local,
         }, new Vector3(0f, -1.8f, 0f), new Vector3(-90f, 0f, 0f));
-        Effect(root.Transform, "Smoke Cloud", new ParticleSystem
-        {
-            PlayOnAwake = false, Looping = false, Duration = 1.2f, MaxParticles = 36,
-            Bursts = [new(0f, 8)], RateOverTime = 22f, StartLifetime = 2.4f, LifetimeVariation = 0.3f,
-            StartSpeed = 1.6f, SpeedVariation = 0.4f, StartSize = 1.0f, EndSize = 3.0f, SizeVariation = 0.3f,
-            StartColor = Palette.SmokeDark.WithAlpha(0.85f), EndColor = Palette.SmokeGrey.WithAlpha(0f),
-            GravityModifier = -0.12f, Drag = 0.8f, Shape = ParticleShape.Cone, ConeAngle = 35f, ShapeRadius = 0.8f,
-            SimulationSpace = ParticleSpace.Local,
-        }, new Vector3(0f, -1.2f, 0f), new Vector3(-90f, 0f, 0f));
         Effect(root.Transform, "Debris Sparks", new ParticleSystem
         {
             PlayOnAwake = false, Looping = false, Duration = 0.2f, MaxParticles = 20,

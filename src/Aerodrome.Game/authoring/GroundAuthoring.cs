@@ -115,12 +115,15 @@ public static partial class GroundAuthoring
         go.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, 0, centreZ) });
     }
 
-    /// <summary>Path points along the surface, left to right, at the depth ground enemies run along.</summary>
+    /// <summary>
+    /// Path points along the surface, left to right, at the depth ground enemies run along. They sit
+    /// on the terrain's columns, where its slopes change, so the line through them is the surface itself.
+    /// </summary>
     private static List<Transform> AddPathPoints(GameObject root, float width, Func<float, float> heightAt)
     {
         var points = new List<Transform>();
         int n = 0;
-        for (float x = GroundLayout.PathSpacing * 0.5f; x < width; x += GroundLayout.PathSpacing)
+        for (float x = 0f; x < width - 0.5f; x += GroundLayout.PathSpacing)
         {
             var go = new GameObject("Path Point " + n++, root.Transform);
             go.Transform.LocalPosition = new Vector3(x, heightAt(x), GroundLayout.PathZ);

@@ -29,7 +29,7 @@ public static class GroundLayout
     public const float PathZ = 0f;
 
     /// <summary>Physics layer of the ground's colliders (tagged "Ground").</summary>
-    public const int GroundLayer = 8;
+    public const int GroundLayer = PhysicsLayers.Ground;
     public const int GroundMask = 1 << GroundLayer;
 
     /// <summary>Local x (from the spawner) at which a piece of this width hands over.</summary>

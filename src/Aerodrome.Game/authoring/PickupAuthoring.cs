@@ -35,6 +35,7 @@ public static class PickupAuthoring
         var mesh = PickupBalloonModel();
         model.AddComponent(new MeshRenderer(mesh, new Material(mesh.Name)));
         model.AddComponent(new RotateConstant { _rotateSpeed = SpinSpeed, _rotateDirection = Vector3.UnitY, _rotateObject = model, _startOnEnable = true });
+        TutorialHints.Add(root, null, 1.8f);
         return root;
     }
 

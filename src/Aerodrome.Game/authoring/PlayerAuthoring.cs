@@ -124,6 +124,7 @@ public static partial class PlayerAuthoring
         var bodyMesh = PlaneModel.BuildBody();
         var bodyObject = new GameObject("Plane Body", plane.Transform);
         bodyObject.Transform.LocalEulerAngles = BodyDisplayTilt;
+        bodyObject.Transform.LocalScale = Vector3.One * PlayerTuning.BodyDisplayScale;
         body = bodyObject.Transform;
         parts.BaseMaterial = new Material("Player Plane", Color.White);
         parts.BurnedMaterial = new Material("Player Plane Burnt", Color.Hex("#4a4039"));

@@ -57,6 +57,12 @@ public static class PlayerTuning
     public static readonly float[] VerticalHoverRange = { 0.25f, 0.25f };
     public const float HoverSpeed = 1.1f;
 
+    /// <summary>
+    /// The plane is drawn larger than its contact box, so that it reads clearly against the land
+    /// at 1280 × 720 (the box, and so every hit, stays as it is).
+    /// </summary>
+    public const float BodyDisplayScale = 1.3f;
+
     // ----- camera -----
 
     /// <summary>Vertical field of view in degrees.</summary>

@@ -9,8 +9,8 @@ namespace Aerodrome.Game.Authoring;
 public static class ThreatAuthoring
 {
     /// <summary>Physics layers of the flak shells and their burst points, which meet only each other.</summary>
-    public const int FlakShellLayer = 15;
-    public const int FlakTriggerLayer = 16;
+    public const int FlakShellLayer = PhysicsLayers.FlakShell;
+    public const int FlakTriggerLayer = PhysicsLayers.FlakTrigger;
     public const string FlakTriggerTag = "Flak Trigger";
     public const string FlakShellTag = "Flak Shell";
 

@@ -8,9 +8,9 @@ namespace Aerodrome.Game.Authoring;
 public static class WeaponTuning
 {
     /// <summary>Physics layers: the plane's hit volume (what enemy guns look for) and the projectiles (which no aim ray sees).</summary>
-    public const int PlaneLayer = 12;
+    public const int PlaneLayer = PhysicsLayers.Plane;
     public const int PlaneMask = 1 << PlaneLayer;
-    public const int ProjectileLayer = 13;
+    public const int ProjectileLayer = PhysicsLayers.Projectile;
 
     public const float PhysicsStep = 0.02f;
 

@@ -33,7 +33,7 @@ public static class WorldLayout
     public const float EmplacementSpeed = GroundLayout.ScrollSpeed;
 
     /// <summary>Physics layer of the enemies' hit volumes.</summary>
-    public const int EnemyLayer = 9;
+    public const int EnemyLayer = PhysicsLayers.Enemy;
     public const int EnemyMask = 1 << EnemyLayer;
 }
 

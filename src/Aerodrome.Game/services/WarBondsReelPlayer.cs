@@ -29,9 +29,13 @@ public class WarBondsReelPlayer : Component
     public bool Playing { get; private set; }
     public float Elapsed => _elapsed;
     public float Length => _length;
-    public bool CloseOffered => _closeButton.ActiveSelf;
+    public bool CloseOffered => Playing && _closeButton.ActiveSelf;
 
-    protected override void Awake() => _reel.SetActive(false);
+    protected override void Awake()
+    {
+        _reel.SetActive(false);
+        _closeButton.SetActive(false);
+    }
 
     public void Play(Action watchedToEnd, Action closed)
     {

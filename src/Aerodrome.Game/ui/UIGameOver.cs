@@ -17,9 +17,6 @@ public class UIGameOver : Component
     internal float _randomNum;
     internal float _threshold;
 
-    /// <summary>Whether the how-to-play help is on; the tutorial, when the game has one, answers this.</summary>
-    public static Func<bool>? TutorialActive;
-
     public float Threshold => _threshold;
     public float RandomNum => _randomNum;
 
@@ -67,7 +64,7 @@ public class UIGameOver : Component
             }
         }
 
-        _howToPlayButton?.SetActive(TutorialActive?.Invoke() ?? false);
+        _howToPlayButton?.SetActive(Tutorial.Instance?.TutorialActive ?? false);
     }
 
     /// <summary>Bound to the advert-continue button.</summary>

@@ -123,6 +123,42 @@ public class GroundSpawner : Component
         return _pathPoints[i + 1];
     }
 
+    /// <summary>
+    /// The height at world x of the line through the path points of every piece still in play
+    /// (also those that have handed over), piece after piece; false where no two points span x.
+    /// </summary>
+    public bool TryGetPathHeight(float x, out float height)
+    {
+        var t = Transform;
+        bool havePrevious = false;
+        Vector3 previous = default;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var piece = t.GetChild(i);
+            if (piece.GameObject.IsDestroyed || piece.GameObject.GetComponent<GroundObject>() is not GroundObject ground) continue;
+            var points = ground.GroundObjectPathPoints;
+            if (points.Count == 0) continue;
+            // a whole piece left of x only hands on its last point
+            var last = points[^1].Position;
+            if (last.X < x) { previous = last; havePrevious = true; continue; }
+            for (int k = 0; k < points.Count; k++)
+            {
+                var at = points[k].Position;
+                if (at.X >= x)
+                {
+                    if (!havePrevious) { height = 0f; return false; }
+                    float span = at.X - previous.X;
+                    height = span <= 1e-5f ? at.Y : previous.Y + (at.Y - previous.Y) * (x - previous.X) / span;
+                    return true;
+                }
+                previous = at;
+                havePrevious = true;
+            }
+        }
+        height = 0f;
+        return false;
+    }
+
     private void AddFinalPiece()
     {
         if (_finalGroundObject == null) return;

@@ -2,7 +2,9 @@ namespace Aerodrome.Game;
 
 /// <summary>
 /// Moves a ground enemy left at its own speed while it follows the height of the ground's path
-/// points, one after another.
+/// points, one after another. Its height is the ground line through the points at its own x, so
+/// it stays on the surface at any speed, also one that keeps pace with the scrolling ground
+/// (an emplacement, or a wreck), which never closes on its next point.
 /// </summary>
 public class MoveWithPath : Component
 {
@@ -24,6 +26,9 @@ public class MoveWithPath : Component
     internal Vector3 travelPosition;
 
     private Events.AllDaysComplete? _onAllDays;
+    // the points passed last, newest first: with the target they give the ground line under the enemy
+    private Transform? _lastPoint;
+    private Transform? _pointBefore;
 
     public Transform? CurrentMoveTarget => _currentMoveTarget;
     public bool Travelling => _travelling;
@@ -35,6 +40,7 @@ public class MoveWithPath : Component
         _onAllDays ??= ReturnToPoolOnSuccess;
         Events.OnAllDaysComplete += _onAllDays;
         _currentMoveTarget = null;
+        _lastPoint = _pointBefore = null;
         _firstPosition = true;
         CheckForProximityClosest(null, null);
     }
@@ -125,10 +131,11 @@ public class MoveWithPath : Component
         _targetPos = _currentMoveTarget.Position;
         _currentSpeed = _moveSpeed;
 
-        yChange = Mathf.MoveTowards(_myPos, _targetPos, _moveSpeed * 0.35f * dt);
         if (_targetPos.Y < _myPos.Y) _currentSpeed = _moveSpeed - 0.25f;
         xChange = new Vector3(-_currentSpeed * dt, 0f, 0f);
-        travelPosition = new Vector3(_myPos.X + xChange.X, yChange.Y, 0f);
+        float x = _myPos.X + xChange.X;
+        yChange = new Vector3(x, GroundHeightAt(x), 0f);
+        travelPosition = new Vector3(x, yChange.Y, 0f);
         Transform.Position = travelPosition;
 
         if (_rotateTowardsTarget)
@@ -140,10 +147,38 @@ public class MoveWithPath : Component
         _distanceToTarget = Vector3.Distance(_myPos, _targetPos);
         if (_distanceToTarget * 100f < 20f)
         {
+            _pointBefore = _lastPoint;
+            _lastPoint = _currentMoveTarget;
             _travelling = false;
             _currentMoveTarget = null;
             CheckForProximityClosest(null, null);
         }
+    }
+
+    /// <summary>
+    /// The height of the ground line at world x: through the path points of the pieces in play,
+    /// or, where no piece lies, through the last points passed and the target (beyond its ends the
+    /// nearest end's height). Read live, as the points scroll with their ground.
+    /// </summary>
+    private float GroundHeightAt(float x)
+    {
+        if (GroundSpawner.Instance is GroundSpawner spawner && spawner.TryGetPathHeight(x, out float height)) return height;
+        var target = _currentMoveTarget!.Position;
+        var last = Alive(_lastPoint);
+        if (last == null) return target.Y;
+        var lastPos = last.Position;
+        if (x <= lastPos.X || Alive(_pointBefore) is not Transform before) return HeightBetween(target, lastPos, x);
+        return HeightBetween(lastPos, before.Position, x);
+    }
+
+    private static Transform? Alive(Transform? t) => t != null && !t.GameObject.IsDestroyed ? t : null;
+
+    /// <summary>Height at x on the segment from a (left) to b (right), held level beyond its ends.</summary>
+    private static float HeightBetween(Vector3 a, Vector3 b, float x)
+    {
+        float span = b.X - a.X;
+        if (MathF.Abs(span) < 1e-5f) return x <= a.X ? a.Y : b.Y;
+        return a.Y + (b.Y - a.Y) * Mathf.Clamp01((x - a.X) / span);
     }
 
     private void ReturnToPool()

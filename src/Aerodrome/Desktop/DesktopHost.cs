@@ -54,10 +54,12 @@ public static class DesktopHost
             if (options.SampleInput != null) current.SampleInput = options.SampleInput;
             else current.SampleInput ??= DesktopInput.Sample;
 
+            DesktopInput.Open();
             return Loop(options, current, renderer, msaa);
         }
         finally
         {
+            DesktopInput.Close();
             scene?.Quit();
             options.BeforeWindowClosed?.Invoke();
             UiRenderer.Unload();
@@ -101,12 +103,14 @@ public static class DesktopHost
             {
                 bool ok = FrameCapture.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                DesktopInput.AfterPoll();
                 if (!ok) { Console.Error.WriteLine($"Could not write the screenshot '{options.ScreenshotPath}'."); return 1; }
                 Console.WriteLine($"Screenshot of frame {frame} written to {options.ScreenshotPath} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
                 return 0;
             }
             ScreenshotKey.Update();
             Raylib.EndDrawing();
+            DesktopInput.AfterPoll();
             if (frame == 1) LogStartUp();
             if (options.MaxFrames is int max && frame >= max) return 0;
 
@@ -202,9 +206,9 @@ public static class DesktopHost
         focused = nowFocused;
 
         bool padStart = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P) || padStart) options.OnPauseKey?.Invoke();
+        if (DesktopInput.WasPressed(KeyboardKey.Escape) || DesktopInput.WasPressed(KeyboardKey.P) || padStart) options.OnPauseKey?.Invoke();
 
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
+        bool toggle = DesktopInput.WasPressed(KeyboardKey.F11);
         bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (toggle) Screen.FullScreen = !isFull;
         if (Screen.FullScreen != isFull)

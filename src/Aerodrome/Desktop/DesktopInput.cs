@@ -8,6 +8,11 @@ namespace Aerodrome.Desktop;
 /// Feeds the window's mouse, keyboard and gamepad into the scene's input each frame. The left button is
 /// the pointer touch; Space or Up, and the gamepad's south button, each hold a touch of their own at the
 /// middle of the screen, so the one-button game plays from any of them.
+/// Every press counts, however short: the window library's state is only a snapshot per poll, so the
+/// key presses it queued during the poll, and the pointer buttons' raw changes (<see cref="RawPointerButtons"/>),
+/// are collected right after each poll (<see cref="AfterPoll"/>) and fed in order, so a press and
+/// release between two polls is a press and release within one frame.
+/// In the menus the gamepad moves and presses like the keyboard (<see cref="GamepadMenuKeys"/>).
 /// </summary>
 public static class DesktopInput
 {
@@ -15,45 +20,114 @@ public static class DesktopInput
     public const int GamepadTouchId = 2;
 
     private static readonly (Key key, KeyboardKey raylib)[] Keys = BuildKeyMap();
+    private static readonly bool[] PressedInPoll = new bool[512];
+    private static readonly List<int> PressedList = new(16);
+    private static readonly List<RawPointerButtons.Change> ButtonChanges = new(8);
+    private static RawPointerButtons? _raw;
+    private static bool _rawInUse;
+
+    /// <summary>Starts reading the pointer buttons' raw changes where the system offers them.</summary>
+    public static void Open()
+    {
+        _raw ??= RawPointerButtons.TryOpen();
+        _rawInUse = false;
+    }
+
+    public static void Close()
+    {
+        _raw?.Dispose();
+        _raw = null;
+        _rawInUse = false;
+        ButtonChanges.Clear();
+    }
+
+    /// <summary>Right after the window library polled its events: what that poll's snapshot may have missed.</summary>
+    public static void AfterPoll()
+    {
+        for (int i = 0; i < PressedList.Count; i++) PressedInPoll[PressedList[i]] = false;
+        PressedList.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((uint)key >= (uint)PressedInPoll.Length || PressedInPoll[key]) continue;
+            PressedInPoll[key] = true;
+            PressedList.Add(key);
+        }
+
+        ButtonChanges.Clear();
+        if (_raw == null) return;
+        bool overWindow = Raylib.IsCursorOnScreen();
+        var changes = _raw.Drain();
+        for (int i = 0; i < changes.Count; i++)
+        {
+            var c = changes[i];
+            // raw input covers the whole screen: presses count over this window, releases always
+            if (c.Down && !overWindow) continue;
+            // the raw changes take over from the snapshot once one is seen over this window
+            // (a session whose windows do not get their input through this X server sends none)
+            if (c.Down) _rawInUse = true;
+            ButtonChanges.Add(c);
+        }
+    }
+
+    /// <summary>The key went down in the last poll, also when it was let go again before the poll ended.</summary>
+    public static bool WasPressed(KeyboardKey key) =>
+        Raylib.IsKeyPressed(key) || ((uint)key < (uint)PressedInPoll.Length && PressedInPoll[(int)key]);
 
     public static void Sample(InputState input)
     {
         var mouse = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(mouse.X, Screen.Height - mouse.Y));
-        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (_rawInUse)
+        {
+            for (int i = 0; i < ButtonChanges.Count; i++)
+            {
+                var c = ButtonChanges[i];
+                if (c.Button == 1) input.SetPointerButton(c.Down);
+                else input.SetMouseButton(c.Button == 3 ? 1 : 2, c.Down);
+            }
+            ButtonChanges.Clear();
+        }
+        else
+        {
+            input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+            input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
-        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib));
-        SampleGamepadMenuKeys(input);
+        var pad = Raylib.IsGamepadAvailable(0)
+            ? new PadButtons(Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
+                Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+                Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown), Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
+            : default;
+        bool focused = UiEventSystem.Focused != null;
+        bool inPlay = Game.GameState.Instance?.CurrentGameState == Game.MyEnums.GameState.IN_GAME;
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (key, raylib) = Keys[i];
+            bool down = Raylib.IsKeyDown(raylib) || GamepadMenuKeys.Holds(key, pad, focused, inPlay), pressed = WasPressed(raylib);
+            if (pressed && !down) { input.SetKey(key, true); input.SetKey(key, false); }
+            else if (pressed && input.GetKey(key)) { input.SetKey(key, false); input.SetKey(key, true); }
+            else input.SetKey(key, down);
+        }
 
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         // While a button has the keyboard focus, Space and Up work that button, not the plane.
+        bool free = UiEventSystem.Focused == null;
         bool climbKey = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        input.SetTouch(KeyboardTouchId, middle, climbKey && UiEventSystem.Focused == null);
-        bool pad = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        input.SetTouch(GamepadTouchId, middle, pad && UiEventSystem.Focused == null);
+        bool climbPressed = WasPressed(KeyboardKey.Space) || WasPressed(KeyboardKey.Up);
+        FeedTouch(input, KeyboardTouchId, middle, climbKey && free, climbPressed && free);
+        input.SetTouch(GamepadTouchId, middle, GamepadMenuKeys.Climbs(pad, focused));
     }
 
-    /// <summary>
-    /// In the menus the gamepad's d-pad works as the arrow keys and its south button as Enter
-    /// while a control has the focus (otherwise the south button climbs).
-    /// </summary>
-    private static void SampleGamepadMenuKeys(InputState input)
+    /// <summary>A touch from a held level and whether a press came since the last frame.</summary>
+    private static void FeedTouch(InputState input, int id, Vector2 at, bool down, bool pressed)
     {
-        if (!Raylib.IsGamepadAvailable(0)) return;
-        Or(input, Key.Up, GamepadButton.LeftFaceUp);
-        Or(input, Key.Down, GamepadButton.LeftFaceDown);
-        Or(input, Key.Left, GamepadButton.LeftFaceLeft);
-        Or(input, Key.Right, GamepadButton.LeftFaceRight);
-        if (UiEventSystem.Focused != null) Or(input, Key.Enter, GamepadButton.RightFaceDown);
-
-        static void Or(InputState input, Key key, GamepadButton button)
-        {
-            if (Raylib.IsGamepadButtonDown(0, button)) input.SetKey(key, true);
-        }
+        bool held = input.TryGetTouchById(id, out var touch) && touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        if (pressed && !down) { input.SetTouch(id, at, true); input.SetTouch(id, at, false); }
+        else if (pressed && held) { input.SetTouch(id, at, false); input.SetTouch(id, at, true); }
+        else input.SetTouch(id, at, down);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

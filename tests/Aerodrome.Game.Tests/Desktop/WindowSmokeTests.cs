@@ -46,6 +46,33 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_interface_shows_over_a_cloud_right_in_front_of_the_camera(bool msaa)
+    {
+        var dir = Directory.CreateTempSubdirectory("aerodrome-layers-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "layers.png");
+            var (code, log) = RunProgram(["--test-scene", "layers", "--screenshot", png, "--frames", "5", "--mute",
+                msaa ? "--msaa" : "--no-msaa", "--save-dir", dir.FullName]);
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            var image = Png.Read(File.ReadAllBytes(png));
+            var middle = image.Average(600, 340, 80, 40);
+            Assert.True(middle.R > 230 && middle.G > 230 && middle.B > 230, $"the cloud block does not fill the view: {middle}");
+            var rounded = image.Average(40, 30, 60, 40);   // top-left panel, inside its rounded corners
+            Assert.True(rounded.R > 200 && rounded.G < 60 && rounded.B < 60, $"top-left panel is {rounded}");
+            var square = image.Average(1150, 640, 60, 40); // bottom-right panel
+            Assert.True(square.B > 200 && square.R < 60, $"bottom-right panel is {square}");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [WindowFact]
     public void The_game_opens_in_a_window_and_flies_a_scripted_start()
     {

@@ -11,7 +11,10 @@ public sealed class PlayerInputTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>Runs one frame per character of <paramref name="fingers"/> ('x' = finger down) and returns "taps/releases" per frame.</summary>
+    /// <summary>
+    /// Runs one frame per character of <paramref name="fingers"/> ('x' = finger down; 't' = pressed and let go
+    /// within the frame; 'r' = let go and pressed again within the frame) and returns "taps/releases" per frame.
+    /// </summary>
     private string Run(float interval, float dt, string fingers, MyEnums.UIState state = MyEnums.UIState.GAMEPLAY)
     {
         var scene = _game.EmptyScene();
@@ -26,7 +29,14 @@ public sealed class PlayerInputTests : IDisposable
         Events.Events_RequestUIStateChange(state);
 
         int frame = 0;
-        scene.SampleInput = input => input.SetTouch(0, new Vector2(640, 360), frame < fingers.Length && fingers[frame] == 'x');
+        var at = new Vector2(640, 360);
+        scene.SampleInput = input =>
+        {
+            char c = frame < fingers.Length ? fingers[frame] : '.';
+            if (c == 't') { input.SetTouch(0, at, true); input.SetTouch(0, at, false); }
+            else if (c == 'r') { input.SetTouch(0, at, false); input.SetTouch(0, at, true); }
+            else input.SetTouch(0, at, c == 'x');
+        };
         var result = new List<string>();
         for (frame = 0; frame < fingers.Length; frame++)
         {
@@ -48,6 +58,20 @@ public sealed class PlayerInputTests : IDisposable
     public void A_touch_becomes_presses_in_the_tap_then_hold_pattern(float interval, float dt, string fingers, string expected)
     {
         Assert.Equal(expected, Run(interval, dt, fingers));
+    }
+
+    [Theory]
+    // a tap shorter than a frame is one press, then its release
+    [InlineData(1f / 60f, "t..", "1,0r,0")]
+    [InlineData(1f / 144f, "t..", "1,0r,0")]
+    // two such taps in a row are two presses
+    [InlineData(1f / 60f, "tt...", "1,0r,1,0r,0")]
+    // let go and pressed again within one frame: the first press ends, then a second begins
+    [InlineData(0.05f, "xxr...", "1,0,0r,1,0r,0")]
+    [InlineData(1f / 144f, "xxr...", "1,0,0r,1,0r,0")]
+    public void Every_press_counts_however_short(float dt, string fingers, string expected)
+    {
+        Assert.Equal(expected, Run(0.2f, dt, fingers));
     }
 
     [Theory]

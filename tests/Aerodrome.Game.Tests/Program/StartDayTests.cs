@@ -17,23 +17,20 @@ public sealed class StartDayTests : IDisposable
     {
         var scene = GameLauncher.BuildScene(new LaunchOptions { StartDay = day, ResetSave = true });
         scene.RethrowExceptions = true;
-        // Only the clock is under test: no enemies, so the plane lives through the day.
-        var spawners = new List<MasterAirSpawner>();
-        scene.FindObjectsOfType(spawners);
-        foreach (var s in spawners) s.GameObject.SetActive(false);
-        var groundSpawners = new List<MasterGroundEnemySpawner>();
-        scene.FindObjectsOfType(groundSpawners);
-        foreach (var s in groundSpawners) s.Enabled = false;
-        var ownSpawners = new List<EnemySpawner>();
-        scene.FindObjectsOfType(ownSpawners);
-        foreach (var s in ownSpawners) s.GameObject.SetActive(false);
+        // Only the clock is under test: no enemies, so the plane lives through the day,
+        GameFixture.StopEnemies(scene);
+        // nor balloons, whose selection screen would hold the clock still
+        var balloons = new List<PickupSpawner>();
+        scene.FindObjectsOfType(balloons);
+        foreach (var s in balloons) s.Enabled = false;
         scene.Start();
         scene.SampleInput = new Autopilot().Feed;
 
         var stages = new List<int>();
         var fills = new List<float>();
         float playStarted = -1, nextDayAt = -1;
-        Events.OnUIStateChanged += s => { if (s == MyEnums.UIState.GAMEPLAY && playStarted < 0) playStarted = Time.CurrentTime; };
+        var states = new List<MyEnums.UIState>();
+        Events.OnUIStateChanged += s => { states.Add(s); if (s == MyEnums.UIState.GAMEPLAY && playStarted < 0) playStarted = Time.CurrentTime; };
         Events.OnStageChanged += s =>
         {
             stages.Add(s);
@@ -47,7 +44,7 @@ public sealed class StartDayTests : IDisposable
 
         Assert.True(playStarted >= 0, "play never started");
         Assert.Equal(day - 1, stages[0]);
-        Assert.True(nextDayAt > 0, $"day {day} had not ended {length + 20} s after play started");
+        Assert.True(nextDayAt > 0, $"day {day} had not ended {length + 20} s after play started; screens: {string.Join(", ", states)}; days: {string.Join(", ", stages)}");
         Assert.InRange(nextDayAt - playStarted, length - 1.05f, length + 0.05f);
         Assert.All(fills, f => Assert.InRange(f, 0f, 1f));
         var rising = fills.FindAll(f => f > 0f);

@@ -18,13 +18,15 @@ public sealed class TutorialTests : IDisposable
         _game.Frames(frames, dt);
     }
 
-    /// <summary>Holds the climb input while the plane is low, so a long test is not cut short by a crash.</summary>
-    private void KeepFlying() => _game.Scene.SampleInput = input =>
+    /// <summary>
+    /// A run's start as the tutorial hears it, then straight back to the home screen: its timers run
+    /// on while no plane flies, so nothing else (a crash, a balloon) can end the run under test.
+    /// </summary>
+    private static void StartRunWithoutFlying()
     {
-        var flight = PlayerFlight.Instance;
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < 8f;
-        input.SetTouch(InputState.PointerTouchId, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), climb);
-    };
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.HOME_SCREEN);
+    }
 
     [Fact]
     public void On_a_first_start_the_tutorial_is_on_and_nothing_is_saved_until_it_is_switched()
@@ -49,13 +51,13 @@ public sealed class TutorialTests : IDisposable
     public void The_hint_panel_shows_four_and_a_half_seconds_into_a_run_for_eight_seconds(float dt)
     {
         _game.StartGame();
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        KeepFlying();
+        StartRunWithoutFlying();
         Seconds(4.4f - dt, dt);
         Assert.False(HintPanel.ActiveSelf);
-        Seconds(0.3f, dt);
+        // a timed wait resumes in the frame after its time has passed: one frame late at most
+        Seconds(0.3f + dt, dt);
         Assert.True(HintPanel.ActiveSelf);
-        Seconds(7.4f, dt);
+        Seconds(7.4f - dt, dt);
         Assert.True(HintPanel.ActiveSelf);
         Seconds(0.8f, dt);
         Assert.False(HintPanel.ActiveSelf);
@@ -65,7 +67,7 @@ public sealed class TutorialTests : IDisposable
     public void A_game_over_hides_the_hint_panel_and_its_own_timer_runs_out_later_without_effect()
     {
         _game.StartGame();
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        StartRunWithoutFlying();
         Seconds(5f, 1f / 60f);
         Assert.True(HintPanel.ActiveSelf);
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
@@ -153,5 +155,46 @@ public sealed class TutorialTests : IDisposable
         open.Press();
         Assert.True(panel.Find("Flight Page")!.GameObject.ActiveSelf);
         Assert.False(panel.Find("Collisions Page")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pooled_enemies_and_balloons_carry_hint_symbols_that_go_once_their_add_on_has_worked()
+    {
+        var scene = _game.StartGame();
+        var statuses = new List<TutorialSymbolStatus>();
+        scene.FindObjectsOfType(statuses, includeInactive: true);
+        var tutorial = Tutorial.Instance!;
+        AddonSO[] four = [tutorial._frontGun!, tutorial._wingGun!, tutorial._bomb!, tutorial._missile!];
+        foreach (var addon in four) Assert.Contains(statuses, s => s._compareAddon == addon);
+        Assert.Contains(statuses, s => s._compareAddon == null && s.GameObject.Name == "Pickup Balloon");
+        Assert.All(statuses, s => Assert.True(s._compareAddon == null || Array.IndexOf(four, s._compareAddon) >= 0));
+
+        // a tank taken from its pool in a run with the default add-ons shows the front gun's hint until the gun has fired
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestNewSwimmer(new System.Numerics.Vector3(10, 0, 0), System.Numerics.Vector3.Zero, MyEnums.SwimmerType.TANK);
+        _game.Frames(2);
+        statuses.Clear();
+        scene.FindObjectsOfType(statuses);
+        var gun = statuses.First(s => s._compareAddon == tutorial._frontGun && s.GameObject.ActiveInHierarchy);
+        Assert.True(gun._tutorialSymbol!.ActiveSelf);
+        Events.Events_AddonTriggerContact(tutorial._frontGun!);
+        Assert.False(gun._tutorialSymbol.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_over_screen_offers_how_to_play_only_while_the_tutorial_is_on(bool on)
+    {
+        var scene = _game.StartGame();
+        Tutorial.Instance!.SetTutorialSave(on);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
+        _game.Frames(1);
+        var button = scene.Find("Screens Canvas")!.Transform.Find("Game Over Screen")!.Find("How To Play Button")!.GameObject;
+        Assert.Equal(on, button.ActiveSelf);
+        if (!on) return;
+        button.GetComponent<UIMyButton>()!.Press();
+        Assert.True(scene.FindObjectOfType<HowToPlayWindow>()!.Shown);
     }
 }

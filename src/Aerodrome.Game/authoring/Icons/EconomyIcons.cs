@@ -18,11 +18,19 @@ public static class EconomyIcons
         .RoundedRect(new(0.1f, 0.1f), new(0.9f, 0.9f), 0.16f, Rim)
         .RoundedRect(new(0.2f, 0.2f), new(0.8f, 0.8f), 0.1f, Gold));
 
-    /// <summary>An empty box with a pointer under it: the next level to buy.</summary>
-    public static IconImage BoxPointer => Icons.Get("Shop.BoxPointer", () => new VectorIcon("Shop.BoxPointer")
-        .RoundedRect(new(0.18f, 0.04f), new(0.82f, 0.68f), 0.13f, Gold)
-        .RoundedRect(new(0.26f, 0.12f), new(0.74f, 0.6f), 0.08f, Slot)
-        .Polygon([new(0.5f, 0.74f), new(0.7f, 0.96f), new(0.3f, 0.96f)], Gold));
+    /// <summary>Height of the next level's box with its pointer, in box heights.</summary>
+    public const float PointerBoxHeight = 1.4f;
+
+    /// <summary>An empty box with a pointer under it: the next level to buy. Drawn in a rectangle <see cref="PointerBoxHeight"/> boxes tall.</summary>
+    public static IconImage BoxPointer => Icons.Get("Shop.BoxPointer", () =>
+    {
+        // y of a box fraction inside the taller picture (the box sits in its middle)
+        static float Y(float f) => (PointerBoxHeight - 1f) * 0.5f / PointerBoxHeight + f / PointerBoxHeight;
+        return new VectorIcon("Shop.BoxPointer")
+            .RoundedRect(new(0.1f, Y(0.1f)), new(0.9f, Y(0.9f)), 0.12f, Gold)
+            .RoundedRect(new(0.2f, Y(0.2f)), new(0.8f, Y(0.8f)), 0.08f, Slot)
+            .Polygon([new(0.5f, Y(0.96f)), new(0.68f, 0.99f), new(0.32f, 0.99f)], Gold);
+    });
 
     public static IconImage Close => Icons.Get("Reel.Close", () => new VectorIcon("Reel.Close")
         .Circle(new(0.5f, 0.5f), 0.46f, new Color(0.08f, 0.08f, 0.1f, 0.85f))
@@ -49,7 +57,11 @@ public static class EconomyIcons
     }
 
     /// <summary>A biplane seen from the side, flying right.</summary>
-    public static IconImage Biplane => Icons.Get("Reel.Biplane", () => new VectorIcon("Reel.Biplane")
+    private static IconImage? _biplane;
+
+    public static IconImage Biplane => _biplane ??= BiplaneIcon().RasterizeInBackground(384, 384);
+
+    private static VectorIcon BiplaneIcon() => new VectorIcon("Reel.Biplane")
         .Polygon([new(0.12f, 0.5f), new(0.3f, 0.42f), new(0.78f, 0.44f), new(0.88f, 0.5f), new(0.78f, 0.58f), new(0.3f, 0.58f)], PosterRed)
         .Polygon([new(0.04f, 0.34f), new(0.16f, 0.34f), new(0.22f, 0.5f), new(0.1f, 0.5f)], PosterRed)
         .RoundedRect(new(0.3f, 0.26f), new(0.72f, 0.32f), 0.02f, Slot)
@@ -60,7 +72,7 @@ public static class EconomyIcons
         .Stroke([new(0.62f, 0.58f), new(0.66f, 0.8f)], 0.025f, Slot)
         .Circle(new(0.46f, 0.82f), 0.05f, Slot)
         .Circle(new(0.66f, 0.82f), 0.05f, Slot)
-        .RoundedRect(new(0.88f, 0.3f), new(0.92f, 0.7f), 0.02f, Slot));
+        .RoundedRect(new(0.88f, 0.3f), new(0.92f, 0.7f), 0.02f, Slot);
 
     public static IconImage Bond => Icons.Get("Reel.Bond", () => new VectorIcon("Reel.Bond")
         .RoundedRect(new(0.06f, 0.22f), new(0.94f, 0.78f), 0.05f, BondGreen)

@@ -5,7 +5,7 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>The debrief: four result lines, the medal account counting up, the bonus offer and the ways on.</summary>
 public static class DebriefScreenLayout
 {
-    public static readonly UiPanel Backing = new("Panel", new UiPlace(Centre, new(0, 10), new(1400, 960)), Panel, 40);
+    public static readonly UiPanel Backing = new("Panel", new UiPlace(Centre, new(0, 10), new(1400, 960)), ShopScreenLayout.Solid, 40);
     public static readonly UiLabel Title = new("Title", new UiPlace(Centre, new(-120, 400), new(900, 130)), "DEBRIEF", 110, Ink, TextAlignment.MiddleLeft);
     public static readonly UiButton Skip = new("Skip Button", new UiPlace(Centre, new(540, 400), new(220, 96)), "SKIP", 52);
 
@@ -27,7 +27,7 @@ public static class DebriefScreenLayout
     public static readonly UiButton FlyAgain = new("Fly Again Button", new UiPlace(Centre, new(440, -350), new(420, 124)), "FLY AGAIN", 66);
 
     // confirmation of the bonus offer
-    public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), Panel, 40);
+    public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 580)), ShopScreenLayout.Solid, 40);
     public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 190), new(1040, 100)), "A WORD FROM OUR SPONSOR", 70, Ink);
     public static readonly UiLabel ConfirmLine = new("Line", new UiPlace(Centre, new(0, 100), new(1040, 70)), "Watch a war bonds reel for bonus medals", 46, Accent);
     public static readonly UiLabel ConfirmEquation = new("Equation", new UiPlace(Centre, new(0, -10), new(1040, 120)), "1.5 x 0 = 0", 96, Ink);
@@ -35,7 +35,7 @@ public static class DebriefScreenLayout
     public static readonly UiButton ConfirmCancel = new("No Thanks Button", new UiPlace(Centre, new(230, -180), new(400, 120)), "NO THANKS", 60);
 
     // collecting after the reel
-    public static readonly UiPanel CollectBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1000, 520)), Panel, 40);
+    public static readonly UiPanel CollectBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1000, 520)), ShopScreenLayout.Solid, 40);
     public static readonly UiLabel CollectTitle = new("Title", new UiPlace(Centre, new(0, 170), new(940, 100)), "THANK YOU FOR WATCHING", 70, Ink);
     public static readonly UiLabel CollectLine = new("Line", new UiPlace(Centre, new(0, 90), new(940, 60)), "Bonus medals", 46, Accent);
     public static readonly UiLabel CollectAmount = new("Amount", new UiPlace(Centre, new(0, -10), new(700, 130)), "0", 110, Ink);

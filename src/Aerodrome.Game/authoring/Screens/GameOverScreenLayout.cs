@@ -5,7 +5,7 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>The end of a run, lost or won: a title, the medal account, the continue offers and the way to the debrief.</summary>
 public static class GameOverScreenLayout
 {
-    public static readonly UiPanel Backing = new("Panel", new UiPlace(Centre, new(0, 10), new(1240, 800)), Panel, 40);
+    public static readonly UiPanel Backing = new("Panel", new UiPlace(Centre, new(0, 10), new(1240, 800)), ShopScreenLayout.Solid, 40);
     public static readonly UiLabel LostTitle = new("Title", new UiPlace(Centre, new(0, 280), new(1180, 170)), "GAME OVER", 140, Ink);
     public static readonly UiLabel LostLine = new("Line", new UiPlace(Centre, new(0, 170), new(1180, 70)), "Your aeroplane went down", 50, Accent);
     public static readonly UiLabel WonTitle = new("Title", new UiPlace(Centre, new(0, 280), new(1180, 170)), "MISSION COMPLETE", 110, Ink);
@@ -20,7 +20,7 @@ public static class GameOverScreenLayout
     public static readonly UiButton HowToPlay = new("How To Play Button", new UiPlace(Centre, new(0, -320), new(420, 90)), "HOW TO PLAY", 46);
 
     // after a reel watched for a continue
-    public static readonly UiPanel ContinueBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1000, 480)), Panel, 40);
+    public static readonly UiPanel ContinueBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1000, 480)), ShopScreenLayout.Solid, 40);
     public static readonly UiLabel ContinueTitle = new("Title", new UiPlace(Centre, new(0, 140), new(940, 120)), "BACK IN THE AIR", 96, Ink);
     public static readonly UiLabel ContinueLine = new("Line", new UiPlace(Centre, new(0, 30), new(900, 70)), "The war bonds paid for a new aeroplane", 46, Accent);
     public static readonly UiButton Continue = new("Continue Button", new UiPlace(Centre, new(0, -130), new(460, 130)), "FLY ON", 76);

@@ -39,7 +39,7 @@ public static class ReelLayout
 
     public static readonly UiLabel Loading = new("Loading", new UiPlace(Centre, Vector2.Zero, new(1400, 120)), "THREADING THE REEL...", 84, Ink);
 
-    public static readonly UiPanel FailureBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 500)), Panel, 40);
+    public static readonly UiPanel FailureBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 500)), ShopScreenLayout.Solid, 40);
     public static readonly UiLabel FailureTitle = new("Title", new UiPlace(Centre, new(0, 150), new(1040, 120)), "NO REEL TODAY", 96, Ink);
     public static readonly UiLabel FailureLine = new("Line", new UiPlace(Centre, new(0, 20), new(960, 130)), "The reel could not be fetched. Check the connection and try again.", 44, Accent);
     public static readonly UiButton FailureOk = new("OK Button", new UiPlace(Centre, new(0, -160), new(320, 120)), "OK", 70);

@@ -7,9 +7,10 @@ public static class ShopScreenLayout
 {
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
-    public static readonly UiPanel Backdrop = new("Backdrop", new UiPlace(Centre, Vector2.Zero, ReferenceResolution), Dim);
+    public static readonly Color BackdropColor = new(0.03f, 0.05f, 0.08f, 0.82f);
+    public static readonly Color Solid = new(0.07f, 0.09f, 0.12f, 0.86f);
     public static readonly UiLabel Title = new("Title", new UiPlace(TopLeft, new(60, -40), new(800, 120)), "UPGRADES", 100, Ink, TextAlignment.MiddleLeft);
-    public static readonly UiPlace MedalCounter = new(TopRight, new(-60, -50), new(420, 100));
+    public static readonly UiPlace MedalCounter = new(TopRight, new(-60, -50), new(340, 100));
 
     // tiles
     public const int Columns = 4;
@@ -24,18 +25,18 @@ public static class ShopScreenLayout
     public const float OutlineWidth = 0.045f;
 
     // purchase panel
-    public static readonly UiPanel PanelBacking = new("Purchase Panel", new UiPlace(TopRight, new(-60, -190), new(620, 744)), Panel, 30);
+    public static readonly UiPanel PanelBacking = new("Purchase Panel", new UiPlace(TopRight, new(-60, -190), new(620, 744)), Solid, 30);
     public static readonly UiLabel PickHint = new("Pick Hint", new UiPlace(TopRight, new(-60, -500), new(620, 120)), "Choose an upgrade", 48, Ink);
-    public static readonly UiPlace PanelSymbol = new(TopCentre, new(0, -24), new(130, 130));
-    public static readonly UiLabel PanelTitle = new("Title", new UiPlace(TopCentre, new(0, -160), new(580, 80)), "", 62, Ink);
-    public static readonly UiLabel PanelValue = new("Current Value", new UiPlace(TopCentre, new(0, -236), new(580, 64)), "", 50, Accent);
-    public static readonly UiLabel PanelDescription = new("Description", new UiPlace(TopCentre, new(0, -310), new(560, 130)), "", 34, Ink);
-    public static readonly UiPlace PanelBoxes = new(TopCentre, new(0, -456), new(560, 64));
+    public static readonly UiPlace PanelSymbol = new(TopCentre, new(0, -20), new(110, 110));
+    public static readonly UiLabel PanelTitle = new("Title", new UiPlace(TopCentre, new(0, -134), new(580, 76)), "", 60, Ink);
+    public static readonly UiLabel PanelValue = new("Current Value", new UiPlace(TopCentre, new(0, -208), new(580, 60)), "", 48, Accent);
+    public static readonly UiLabel PanelDescription = new("Description", new UiPlace(TopCentre, new(0, -274), new(560, 136)), "", 34, Ink);
+    public static readonly UiPlace PanelBoxes = new(TopCentre, new(0, -420), new(560, 64));
     public static readonly Vector2 PanelBoxSize = new(60, 60);
     public const float PanelBoxSpacing = 72f;
-    public static readonly UiPlace CostRow = new(TopCentre, new(0, -536), new(420, 80));
-    public static readonly UiLabel Refused = new("Not Enough Medals", new UiPlace(TopCentre, new(0, -612), new(580, 50)), "NOT ENOUGH MEDALS", 40, Color.Hex("#ff5a4a"));
-    public static readonly UiButton Buy = new("Buy Button", new UiPlace(BottomCentre, new(0, 24), new(360, 106)), "BUY", 64);
+    public static readonly UiPlace CostRow = new(TopCentre, new(0, -506), new(380, 76));
+    public static readonly UiLabel Refused = new("Not Enough Medals", new UiPlace(TopCentre, new(0, -584), new(580, 44)), "NOT ENOUGH MEDALS", 38, Color.Hex("#ff5a4a"));
+    public static readonly UiButton Buy = new("Buy Button", new UiPlace(BottomCentre, new(0, 18), new(360, 96)), "BUY", 62);
     public const float RefusedShowSeconds = 1.4f;
 
     // bottom row
@@ -43,7 +44,7 @@ public static class ShopScreenLayout
     public static readonly UiButton Return = new("Return Medals Button", new UiPlace(BottomRight, new(-60, 36), new(460, 104)), "RETURN MEDALS", 52);
 
     // refund confirmation
-    public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1140, 560)), Panel, 40);
+    public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1140, 560)), Solid, 40);
     public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 180), new(1080, 110)), "RETURN ALL MEDALS?", 84, Ink);
     public static readonly UiLabel ConfirmLine = new("Line", new UiPlace(Centre, new(0, 40), new(1000, 150)), "", 44, Accent);
     public static readonly UiButton ConfirmYes = new("Confirm Return Button", new UiPlace(Centre, new(-250, -170), new(440, 120)), "RETURN", 64);

@@ -35,7 +35,7 @@ public static class TutorialScreenLayout
     public const float CaptionWidth = 360f;
 
     public static readonly UiButton Close = new("Close Button", new UiPlace(new(0.5f, 0f), new(0, 70), new(340, 96), Centre), "CLOSE", 52);
-    public static readonly UiButton HomeButton = new("How To Play Button", new UiPlace(BottomLeft, new(990, 50), new(440, 96)), "HOW TO PLAY", 44);
+    public static readonly UiButton HomeButton = new("How To Play Button", HomeScreenLayout.Grid(0, 1), "HOW TO PLAY", 42);
 
     public static UiPlace Top(float y, float width, float height, float x = 0) => new(TopCentre, new(x, y), new(width, height), Centre);
 
