@@ -24,7 +24,7 @@ public sealed class Autopilot
     private readonly AutopilotChooser _chooser = new();
     private readonly BalloonSpotter _balloons = new();
 
-    public Autopilot(float low = 6.5f, float high = 12f)
+    public Autopilot(float low = 5f, float high = 11f)
     {
         _low = low;
         _high = high;
@@ -77,7 +77,9 @@ public sealed class Autopilot
                 var p = enemy.Position;
                 // wrecks lie on the ground and are no danger up here
                 if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + AirSight || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
-                target = p.Y > 7f ? MathF.Max(p.Y - 3.5f, 4.5f) : p.Y + 4.5f;
+                // pass on the side the plane is already on, unless that is too near the ground
+                bool over = plane.Y > p.Y + 0.6f || p.Y < 6.5f;
+                target = over ? p.Y + 4.5f : MathF.Max(p.Y - 3.5f, 3.5f);
             }
         }
         return target;

@@ -121,7 +121,9 @@ public class MachineGun : Component
         while (counter < _bulletCount)
         {
             counter++;
+            MachineGunBulletSide.EnemyFiring = IsEnemyKind;
             Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.BULLET, launchTransform);
+            MachineGunBulletSide.EnemyFiring = false;
             CombatStats.NoteShot(MyEnums.SwimmerType.BULLET, !IsEnemyKind);
             MachineGunMuzzleFlash.Fire(launchTransform);
             if (_machineGunType == MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN) Events.Events_PlaySFX(SFXPlayer.Instance.ArtilleryShot);
@@ -330,8 +332,8 @@ public class MachineGun : Component
 
     public void ShowTailGunVisualIfMatch(AddonSO addon, int slotIndex, bool replace)
     {
-        if (_machineGunType != MyEnums.MachineGunTypes.TAIL_GUN || _machineGunCompareAddon == null) return;
-        if (AddonsInventory.Instance?.CheckIfAddonIsEquipped(_machineGunCompareAddon) == true)
+        if (!IsTailGunAddon(addon)) return;
+        if (AddonsInventory.Instance?.CheckIfAddonIsEquipped(addon) == true)
         {
             _reloaded = true;
             StopAllRoutines();

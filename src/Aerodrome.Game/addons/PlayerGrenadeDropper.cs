@@ -100,7 +100,10 @@ public class PlayerGrenadeDropper : Component
         if (!IsGrenade(addon)) return;
         _active = true;
         StopAllRoutines();
-        _totalGrenades = GetGrenadesCountBasedOnLevel();
+        // This handler may run before the inventory has put the choice in its slot: a newly fitted
+        // add-on still reads level 0 there, but its level is 1.
+        int level = _grenadesAddonSO == null ? 0 : AddonsInventory.Instance?.GetAddonLevel(_grenadesAddonSO) ?? 0;
+        _totalGrenades = GrenadesByLevel[Math.Clamp(level, 1, 4)];
         StartRoutine(BeginDropping());
     }
 

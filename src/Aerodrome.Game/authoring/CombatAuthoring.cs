@@ -16,7 +16,6 @@ public static class CombatAuthoring
 
     /// <summary>
     /// Which zone slots a kind of enemy fills with which add-on: only those whose hits hurt it.
-    /// Soldiers come in groups, so they carry the gun zone alone (a row of zones each would crowd the sky).
     /// </summary>
     public readonly record struct ZoneRow(MyEnums.SwimmerType Kind, bool FrontGun, bool TopGun, bool Bomb, bool Missile);
 
@@ -24,7 +23,7 @@ public static class CombatAuthoring
     [
         //                                            front  top    bomb   missile
         new(MyEnums.SwimmerType.TANK,                 true,  true,  true,  true),
-        new(MyEnums.SwimmerType.SOLDIER,              true,  false, false, false),
+        new(MyEnums.SwimmerType.SOLDIER,              true,  false, true,  false),
         new(MyEnums.SwimmerType.AA_TRUCK,             true,  true,  true,  true),
         new(MyEnums.SwimmerType.ARTILLERY,            true,  true,  true,  false),
         new(MyEnums.SwimmerType.FLAK_CANNON,          false, false, true,  false),

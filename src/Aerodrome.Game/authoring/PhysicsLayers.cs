@@ -13,4 +13,5 @@ public static class PhysicsLayers
     public const int AddonZone = 12;
     public const int FlakShell = 13;
     public const int FlakTrigger = 14;
+    public const int EnemyBullet = 15;
 }

@@ -12,9 +12,32 @@ public static class WeaponAuthoring
     public static void Build(AuthoringContext ctx)
     {
         ctx.Plane.Layer = PlaneLayer;
+        Physics.IgnoreLayerCollision(EnemyBulletLayer, WorldLayout.EnemyLayer);
         BuildPools(ctx);
         BuildPlaneWeapons(ctx);
         ArmEnemies(ctx);
+        PlaceZones(ctx);
+    }
+
+    /// <summary>
+    /// Puts every enemy's zone slots on its weapons' lines of fire: a zone is a promise that flying through
+    /// it hits the enemy, so its place follows from where the weapon fires, how fast, and how fast the enemy comes.
+    /// </summary>
+    private static void PlaceZones(AuthoringContext ctx)
+    {
+        foreach (var (_, template) in ctx.EnemyTemplates)
+        {
+            var zones = template.Transform.Find("Addon Zones");
+            var body = template.Transform.Find("Body");
+            if (zones == null || body == null) continue;
+            var box = body.GameObject.GetComponent<BoxCollider>();
+            float hitHeight = body.LocalPosition.Y + (box?.Center.Y ?? 0f);
+            // every life of a ground enemy starts at the path movers' normal speed (the reset of its damage model sets it)
+            float approach = template.GetComponent<MoveWithPath>() != null ? WorldLayout.GroundEnemySpeed
+                : template.GetComponent<LevelObjectMove>()?._speed ?? 0f;
+            foreach (var line in ZoneLines)
+                if (zones.Find(line.Slot) is { } slot) slot.LocalPosition = ZoneOffset(line, hitHeight, approach);
+        }
     }
 
     // ---------------------------------------------------------------- pools
@@ -59,11 +82,12 @@ public static class WeaponAuthoring
         var go = Projectile("Bullet", DestroyOnContact.BulletTag, MassFor(force, BulletSpeed), false, BulletRadius, BulletLife,
             MyEnums.DestroyType.BULLET, out _, out _);
         new GameObject("Tracer", go.Transform).AddComponent(new MeshRenderer(WeaponModels.Bullet(), TracerMaterial));
+        go.AddComponent(new MachineGunBulletSide { _playerLayer = ProjectileLayer, _enemyLayer = EnemyBulletLayer });
         go.AddComponent(new TrailRenderer
         {
             Time = TracerTime,
-            StartWidth = 0.07f,
-            EndWidth = 0.01f,
+            StartWidth = 0.09f,
+            EndWidth = 0.015f,
             StartColor = WeaponModels.TracerCore.WithAlpha(0.95f),
             EndColor = WeaponModels.TracerHot.WithAlpha(0f),
             MinVertexDistance = 0.15f,
@@ -78,6 +102,8 @@ public static class WeaponAuthoring
         var go = Projectile("Missile", DestroyOnContact.MissileTag, mass, false, MissileRadius, MissileLife,
             MyEnums.DestroyType.MISSILE, out var body, out var contact);
         var model = new GameObject("Missile Model", go.Transform);
+        // drawn a size up: at the camera's distance a true-to-scale rocket is a speck
+        model.Transform.LocalScale = new Vector3(1.4f);
         model.AddComponent(new MeshRenderer(WeaponModels.Missile(), new Material("Missile")));
         var flame = new GameObject("Exhaust", model.Transform);
         flame.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
@@ -89,13 +115,13 @@ public static class WeaponAuthoring
             PlayOnAwake = true,
             Looping = true,
             MaxParticles = 40,
-            RateOverTime = 55f,
-            StartLifetime = 0.65f,
+            RateOverTime = 48f,
+            StartLifetime = 0.8f,
             LifetimeVariation = 0.25f,
             StartSpeed = 0.25f,
             SpeedVariation = 0.5f,
-            StartSize = 0.09f,
-            EndSize = 0.34f,
+            StartSize = 0.13f,
+            EndSize = 0.5f,
             SizeVariation = 0.2f,
             StartColor = Palette.SmokeLight.WithAlpha(0.8f),
             EndColor = Palette.SmokeGrey.WithAlpha(0f),
@@ -122,6 +148,7 @@ public static class WeaponAuthoring
         var go = Projectile("Bomb", DestroyOnContact.BombTag, BombMass, true, BombRadius, BombLife,
             MyEnums.DestroyType.BOMB, out var body, out _);
         var model = new GameObject("Bomb Model", go.Transform);
+        model.Transform.LocalScale = new Vector3(1.2f);
         model.AddComponent(new MeshRenderer(WeaponModels.Bomb(), new Material("Bomb")));
         go.AddComponent(new BombTumble { _rBody = body, _model = model.Transform, _airSpeed = BombAirSpeed });
         return go;
@@ -132,6 +159,7 @@ public static class WeaponAuthoring
         var go = Projectile("Grenade", DestroyOnContact.GrenadeTag, BombMass, true, GrenadeRadius, GrenadeLife,
             MyEnums.DestroyType.GRENADE, out var body, out _);
         var model = new GameObject("Grenade Model", go.Transform);
+        model.Transform.LocalScale = new Vector3(1.3f);
         model.AddComponent(new MeshRenderer(WeaponModels.Grenade(), new Material("Grenade")));
         go.AddComponent(new BombTumble { _rBody = body, _model = model.Transform, _spinRange = GrenadeSpin });
         return go;
@@ -180,6 +208,8 @@ public static class WeaponAuthoring
             _machineGunCompareAddon = addons.FrontGun,
         });
 
+        Mount(rig, "Front Gun Mount", WeaponModels.FrontGun(), FrontGunMuzzle, FrontGunElevation, 0.4f, addons.FrontGun);
+
         var top = Point(rig.Transform, "Top Gun Muzzle", TopGunMuzzle, Ahead(TopGunElevation));
         MuzzleFlash(top.Transform, 1f);
         rig.AddComponent(new MachineGun
@@ -189,6 +219,8 @@ public static class WeaponAuthoring
             _bulletRPM = TopGunBulletRPM,
             _machineGunCompareAddon = addons.TopGun,
         });
+
+        Mount(rig, "Top Gun Mount", WeaponModels.TopGun(), TopGunMuzzle, TopGunElevation, 0.4f, addons.TopGun);
 
         BuildTailGun(ctx, rig.Transform);
 
@@ -229,6 +261,16 @@ public static class WeaponAuthoring
             _missileRPM = MissileRPM,
             _missileCompareAddon = addons.Missile,
         });
+    }
+
+    /// <summary>A gun's model behind its muzzle (the model is <paramref name="length"/> long), shown while its add-on is fitted.</summary>
+    private static void Mount(GameObject rig, string name, Mesh mesh, Vector3 muzzle, float elevation, float length, AddonSO addon)
+    {
+        var rotation = Ahead(elevation);
+        var model = Point(rig.Transform, name, muzzle - Vector3.Transform(Vector3.UnitZ, rotation) * length, rotation);
+        model.AddComponent(new MeshRenderer(mesh, new Material(name)));
+        model.SetActive(false);
+        rig.AddComponent(new MachineGunMount { _addon = addon, _model = model });
     }
 
     private static void BuildTailGun(AuthoringContext ctx, Transform rig)
@@ -282,15 +324,33 @@ public static class WeaponAuthoring
         {
             if (!ctx.EnemyTemplates.TryGetValue(row.Kind, out var template)) continue;
             MachineGun? first = null;
+            var body = template.Transform.Find("Body")?.GameObject.GetComponent<BoxCollider>();
             foreach (var name in new[] { GunPointName, RearGunPointName })
             {
                 var point = FindDeep(template.Transform, name);
                 if (point == null) continue;
+                if (body != null) ClearOfOwnBody(point, body);
                 var gun = ArmPoint(point, row);
                 first ??= gun;
             }
             var destruction = template.GetComponentInChildren<Destruction>(true);
             if (destruction != null && first != null) destruction._machineGunRef ??= first;
+        }
+    }
+
+    /// <summary>
+    /// Moves a muzzle forward along its line of fire until a bullet leaving it is clear of its own enemy's
+    /// hit volume: a bullet starting inside would strike the enemy that fired it.
+    /// </summary>
+    private static void ClearOfOwnBody(Transform point, BoxCollider body)
+    {
+        var half = body.Size * 0.5f + new Vector3(BulletRadius * 2f);
+        var step = point.Forward * 0.05f;
+        for (int i = 0; i < 60; i++)
+        {
+            var local = body.Transform.InverseTransformPoint(point.Position) - body.Center;
+            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y || MathF.Abs(local.Z) > half.Z) return;
+            point.Position += step;
         }
     }
 

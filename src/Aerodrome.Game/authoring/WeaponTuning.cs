@@ -11,6 +11,8 @@ public static class WeaponTuning
     public const int PlaneLayer = PhysicsLayers.Plane;
     public const int PlaneMask = 1 << PlaneLayer;
     public const int ProjectileLayer = PhysicsLayers.Projectile;
+    /// <summary>Enemy bullets: they pass through enemies (a layer that ignores theirs).</summary>
+    public const int EnemyBulletLayer = PhysicsLayers.EnemyBullet;
 
     public const float PhysicsStep = 0.02f;
 
@@ -22,7 +24,7 @@ public static class WeaponTuning
     public const float BulletSpeed = 28f;
     public const float BulletLife = 1.3f;
     public const float BulletRadius = 0.07f;
-    public const float TracerTime = 0.07f;
+    public const float TracerTime = 0.09f;
 
     public const float MissileSpeed = 12f;
     public const float MissileLife = 2.6f;
@@ -54,27 +56,72 @@ public static class WeaponTuning
     public const float BombPackageDelay = 0.5f;
 
     /// <summary>Degrees above the horizon, ahead (front, top) or behind (tail barrels).</summary>
-    public const float FrontGunElevation = -12f;
-    public const float TopGunElevation = 10f;
-    public const float MissileElevation = -18f;
+    public const float FrontGunElevation = -30f;
+    public const float TopGunElevation = -22f;
+    public const float MissileElevation = -22f;
     public static readonly float[] TailBarrelElevations = [0f, 28f, -35f];
 
     // Positions on the plane (its own axes, nose +x): muzzles and drop points sit outside the plane's
-    // hit volume, or the plane would be struck by its own fire.
+    // hit volume and fire away from it (the top gun's dipping line must clear the volume's front top
+    // corner), or the plane would be struck by its own fire.
     public static readonly Vector3 FrontGunMuzzle = new(0.8f, 0.2f, 0f);
-    public static readonly Vector3 TopGunMuzzle = new(0.38f, 0.6f, 0f);
+    public static readonly Vector3 TopGunMuzzle = new(0.5f, 0.62f, 0f);
     public static readonly Vector3 TailGunnerSeat = new(-0.42f, 0.12f, 0f);
     public static readonly Vector3[] TailBarrelMuzzles = [new(-0.86f, 0.36f, 0f), new(-0.8f, 0.52f, 0f), new(-0.84f, 0.2f, 0f)];
     public static readonly Vector3 BombRack = new(0.02f, -0.3f, 0f);
     public static readonly Vector3 BombDropPoint = new(0.02f, -0.52f, 0f);
-    public static readonly Vector3 GrenadeDropPoint = new(-0.25f, -0.5f, 0f);
+    // Grenades fall well behind the bombs: a bomb bursts on touching anything but the plane, zones,
+    // bombs and blasts, a grenade included, and would go off right under the plane.
+    public static readonly Vector3 GrenadeDropPoint = new(-0.55f, -0.45f, 0f);
     public static readonly Vector3 MissileLaunchPoint = new(0.5f, -0.32f, 0f);
+
+    // ----- where the zones go -----
+
+    /// <summary>
+    /// One weapon's line of fire as the zones must honour it: the zone slot it fills, its muzzle on the plane,
+    /// its elevation, the projectile's speed, and how far ahead of the muzzle the shot should meet its target.
+    /// A speed of 0 is a dropped bomb (it falls from rest, with <paramref name="Reach"/> as the height above the target).
+    /// </summary>
+    public readonly record struct ZoneLine(string Slot, Vector3 Muzzle, float Elevation, float Speed, float Reach);
+
+    // The reaches keep the plane out of the blast of what it destroys: a wreck blows up with a sphere of up
+    // to about 4.8 units at the largest blast-radius upgrade.
+    public static readonly ZoneLine[] ZoneLines =
+    [
+        new("Shooting Zone Slot", FrontGunMuzzle, FrontGunElevation, BulletSpeed, 6.5f),
+        new("Top Gun Zone Slot", TopGunMuzzle, TopGunElevation, BulletSpeed, 8f),
+        new("Missile Zone Slot", MissileLaunchPoint, MissileElevation, MissileSpeed, 9f),
+        new("Bombing Zone Slot", BombDropPoint, -90f, 0f, 6f),
+    ];
+
+    /// <summary>How far from the plane a zone's centre is when the plane first touches it: the zone's radius plus half the plane.</summary>
+    public const float ZoneContactLead = 1.35f + 0.7f;
+
+    /// <summary>
+    /// Where a zone sits on an enemy (from the enemy's root) so that the weapon fired on touching it meets the
+    /// enemy's hit centre (<paramref name="hitHeight"/> above its root) while the enemy closes in at <paramref name="approach"/>.
+    /// </summary>
+    public static Vector3 ZoneOffset(in ZoneLine line, float hitHeight, float approach)
+    {
+        if (line.Speed <= 0f)
+        {
+            float fall = MathF.Sqrt(2f * line.Reach / 9.81f);
+            return new Vector3(-line.Muzzle.X - approach * fall + ZoneContactLead, hitHeight + line.Reach - line.Muzzle.Y, 0f);
+        }
+        float a = -line.Elevation * Rotations.Deg2Rad;
+        float flight = line.Reach / (line.Speed * MathF.Cos(a));
+        float dx = -(line.Muzzle.X + line.Reach + approach * flight);
+        float dy = hitHeight + line.Reach * MathF.Tan(a) - line.Muzzle.Y;
+        return new Vector3(dx + ZoneContactLead, dy, 0f);
+    }
 
     // ----- enemy guns -----
 
     /// <summary>One enemy kind's gun: bullets per burst, pause after each, how far its aim reaches.</summary>
     public readonly record struct EnemyGunRow(MyEnums.SwimmerType Kind, int Burst, float BulletRPM, float Range);
 
+    // Every bullet that reaches the plane costs a plate or a point of armour, and only armour hits bring a
+    // spell of invincibility: bursts stay short so that one pass under a gun costs one or two hits, not a salvo.
     public static readonly EnemyGunRow[] EnemyGuns =
     [
         new(MyEnums.SwimmerType.SOLDIER, 1, 0.25f, 9f),

@@ -27,6 +27,22 @@ public class MachineGunTests
     }
 
     [Fact]
+    public void The_planes_own_guns_stores_and_missiles_never_strike_it_and_fitted_guns_show_on_it()
+    {
+        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 4), ("TOP_GUN", 4), ("BOMB", 4), ("GRENADE", 4), ("MISSILE", 4));
+        int hits = 0;
+        Events.OnMetalPlatingTriggered += _ => hits++;
+        foreach (var kind in new[] { "FRONT_GUN", "TOP_GUN", "BOMB", "MISSILE" }) Events.Events_AddonTriggerContact(run.Addon(kind));
+        run.Seconds(2f);
+        Assert.True(run.Count(MyEnums.SwimmerType.BULLET) >= 14 && run.Count(MyEnums.SwimmerType.GRENADE) >= 5);
+        Assert.Equal(0, hits);
+
+        Assert.True(run.Find("Front Gun Mount").GameObject.ActiveSelf);
+        Assert.True(run.Find("Top Gun Mount").GameObject.ActiveSelf);
+        Assert.False(run.Find("Tail Gun Barrel 1").GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_contact_during_a_burst_cuts_it_and_starts_a_full_one()
     {
         using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 4));
@@ -75,5 +91,57 @@ public class MachineGunTests
         run.Seconds(0.3f);
         Assert.Equal(2, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
         return hitAt!.Value - shotAt!.Value;
+    }
+
+    [Fact]
+    public void Artillery_fires_on_its_beat_counting_the_whole_burst_before_the_pause()
+    {
+        using var run = CombatRun.Start(1f / 60f);
+        run.PlaceEnemy(MyEnums.SwimmerType.ARTILLERY, new Vector3(10f, 0f, 0f));
+        float placed = run.Clock;
+        run.Seconds(9.5f);
+        var shots = run.Launched.Where(l => l.From == WeaponAuthoring.GunPointName).Select(l => l.At - placed).ToList();
+        float beat = 0.4f + WeaponTuning.ArtilleryInterval;
+        Assert.Equal(3, shots.Count);
+        Assert.InRange(shots[0], 0f, 0.02f);
+        Assert.InRange(shots[1] - shots[0], beat - 0.001f, beat + 0.04f);
+        Assert.InRange(shots[2] - shots[1], beat - 0.001f, beat + 0.04f);
+    }
+
+    [Fact]
+    public void An_enemy_gun_switched_on_outside_play_never_starts_aiming()
+    {
+        using var run = CombatRun.Start(1f / 60f);
+        var plane = run.Plane.Transform.Position;
+        Events.Events_RequestUIStateChange(MyEnums.UIState.PAUSE);
+        var muzzle = new Vector3(-0.47f, 0.88f, 0f);
+        float ahead = (plane.Y - muzzle.Y) / MathF.Tan(EnemyTemplates.SoldierGunElevation * MathF.PI / 180f);
+        run.PlaceEnemy(MyEnums.SwimmerType.SOLDIER, new Vector3(plane.X + ahead - muzzle.X, 0f, 0f));
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        run.Seconds(1f);
+        Assert.Equal(0, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
+    }
+
+    [Fact]
+    public void An_enemy_shot_passes_through_another_enemy_in_its_way_and_still_reaches_the_plane()
+    {
+        using var run = CombatRun.Start(1f / 60f);
+        var plane = run.Plane.Transform.Position;
+        int hits = 0;
+        Events.OnMetalPlatingTriggered += _ => hits++;
+        var muzzle = new Vector3(-0.47f, 0.88f, 0f);
+        float rise = plane.Y - muzzle.Y;
+        float ahead = rise / MathF.Tan(EnemyTemplates.SoldierGunElevation * MathF.PI / 180f);
+        var soldierAt = new Vector3(plane.X + ahead - muzzle.X, 0f, 0f);
+        // a balloon bomber hangs halfway along the rifle's line of fire
+        var halfway = soldierAt + muzzle + (new Vector3(plane.X, plane.Y, 0f) - (soldierAt + muzzle)) * 0.5f;
+        var bomber = run.PlaceEnemy(MyEnums.SwimmerType.BALLOON_BOMBER, halfway - new Vector3(0f, 0.75f, 0f));
+        var inTheWay = bomber.GetComponentInChildren<Destruction>()!;
+        int health = inTheWay.CurrentHealth;
+        run.PlaceEnemy(MyEnums.SwimmerType.SOLDIER, soldierAt);
+        run.Seconds(1f);
+        Assert.Equal(1, run.Count(MyEnums.SwimmerType.BULLET, WeaponAuthoring.GunPointName));
+        Assert.Equal(health, inTheWay.CurrentHealth);
+        Assert.Equal(1, hits);
     }
 }

@@ -89,6 +89,30 @@ public static class WeaponModels
         return b.Build();
     }
 
+    /// <summary>A belt-fed gun for the cowling, barrel along +z from the breech at the origin.</summary>
+    public static Mesh FrontGun()
+    {
+        var b = new MeshBuilder("Front Gun");
+        b.Box(new Vector3(0.1f, 0.1f, 0.3f), Palette.Gunmetal, Place.At(0, 0, -0.05f));
+        b.Cylinder(8, 0.045f, 0.26f, Palette.Steel, Place.At(0, 0, 0.2f).Rotated(90, 0, 0));
+        b.Cylinder(6, 0.018f, 0.1f, Palette.Gunmetal, Place.At(0, 0, 0.38f).Rotated(90, 0, 0));
+        b.Box(new Vector3(0.06f, 0.05f, 0.08f), Palette.Brass, Place.At(0.07f, 0, -0.05f));
+        return b.Build();
+    }
+
+    /// <summary>A drum-fed gun for the top wing, barrel along +z, the flat drum on top.</summary>
+    public static Mesh TopGun()
+    {
+        var b = new MeshBuilder("Top Gun");
+        b.Box(new Vector3(0.07f, 0.08f, 0.24f), Palette.Gunmetal, Place.At(0, 0, -0.02f));
+        b.Cylinder(10, 0.05f, 0.3f, FrontGunShroud, Place.At(0, 0, 0.24f).Rotated(90, 0, 0));
+        b.Cylinder(10, 0.1f, 0.035f, Palette.Gunmetal, Place.At(0, 0.065f, -0.04f));
+        b.Box(new Vector3(0.03f, 0.14f, 0.03f), Palette.Wood, Place.At(0, -0.1f, 0.02f));
+        return b.Build();
+    }
+
+    private static readonly Color FrontGunShroud = Color.Hex("#2f3337");
+
     /// <summary>The rear gunner: a leather-helmeted head and shoulders on a gun ring, facing back (-x).</summary>
     public static Mesh TailGunner()
     {
