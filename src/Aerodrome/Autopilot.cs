@@ -9,10 +9,11 @@ namespace Aerodrome;
 /// player of the difficulty curve: a bot of fixed skill that goes only by what a player sees on the
 /// screen (its own height and the power dial, pickup balloons and enemy planes ahead on screen),
 /// never by reload timers, spawn schedules, enemies off screen or where a shot will go. Its rule,
-/// every frame: the wanted height is a cruising height that wanders slowly between 6.5 and 12 units
+/// every frame: the wanted height is a cruising height that wanders slowly between 5 and 11 units
 /// (a cycle of about 30 s, so it spends time both in and over the reach of ground fire); a balloon
 /// in sight ahead replaces it with the balloon's height; an enemy plane ahead on screen near the
-/// wanted height moves it to pass 3.5 under or 4.5 over that plane. It holds the button while the
+/// wanted height moves it to pass that plane on the side it is already on (4.5 over or 3.5 under,
+/// over when under would be too near the ground). It holds the button while the
 /// height it would level out at (judged from its height and the dial) is under the wanted height,
 /// and lets go otherwise. It never dodges fire and does not use a higher ceiling. On the add-on
 /// selection screen it takes the first offer.

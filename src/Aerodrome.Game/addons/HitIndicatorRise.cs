@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>The rise shared by the pooled hit labels.</summary>
@@ -19,20 +17,25 @@ internal static class HitIndicatorRise
         rect.SetScreenPosition(pixel);
     }
 
-    /// <summary>Up by <paramref name="speed"/> canvas units a second for <paramref name="time"/> seconds, then back to the pool.</summary>
-    public static IEnumerator Rise(Component label, Swimmer? swimmer, float time, float speed)
+    /// <summary>
+    /// One step of the rise: up by <paramref name="speed"/> canvas units a second; after
+    /// <paramref name="time"/> seconds, back to the pool. Called once when the label appears and then
+    /// every frame; a timer field of the label's own instead of a routine, as labels come and go all
+    /// through play and must not make garbage. Returns false once the label has gone.
+    /// </summary>
+    public static bool Step(Component label, Swimmer? swimmer, ref float timer, float time, float speed)
     {
-        float timer = 0f;
-        var t = label.Transform;
-        while (timer < time)
+        if (timer >= time)
         {
-            float dt = Time.DeltaTime;
-            timer += dt;
-            var p = t.LocalPosition;
-            t.LocalPosition = new Vector3(p.X, p.Y + speed * dt, p.Z);
-            yield return null;
+            if (swimmer != null) swimmer.ReturnToPool();
+            else label.GameObject.SetActive(false);
+            return false;
         }
-        if (swimmer != null) swimmer.ReturnToPool();
-        else label.GameObject.SetActive(false);
+        float dt = Time.DeltaTime;
+        timer += dt;
+        var t = label.Transform;
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X, p.Y + speed * dt, p.Z);
+        return true;
     }
 }

@@ -7,12 +7,21 @@ public class UIDirectHitIndicator : Component
     internal float _slideUpTime = 0.8f;
     internal float _slideSpeed = 120f;
 
-    private Routine? _rise;
+    private float _risen;
+    private bool _rising;
 
     protected override void OnEnable()
     {
         HitIndicatorRise.PlaceAtRequestedPixel(this);
-        StopRoutine(_rise);
-        _rise = StartRoutine(HitIndicatorRise.Rise(this, _swimmer, _slideUpTime, _slideSpeed));
+        _risen = 0f;
+        _rising = true;
+        _rising = HitIndicatorRise.Step(this, _swimmer, ref _risen, _slideUpTime, _slideSpeed);
+    }
+
+    protected override void OnDisable() => _rising = false;
+
+    protected override void Update()
+    {
+        if (_rising) _rising = HitIndicatorRise.Step(this, _swimmer, ref _risen, _slideUpTime, _slideSpeed);
     }
 }

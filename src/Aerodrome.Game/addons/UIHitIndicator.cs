@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -14,7 +12,8 @@ public class UIHitIndicator : Component
     internal float _slideSpeed = 120f;
 
     private Events.TargetsDestroyedPointsChanged? _onPoints;
-    private Routine? _rise;
+    private float _risen;
+    private bool _rising;
 
     // Subscribed as soon as the pool makes it, not at its first frame: a label taken from the pool
     // for the first time would otherwise miss the announcement made just before it was requested.
@@ -32,8 +31,16 @@ public class UIHitIndicator : Component
     protected override void OnEnable()
     {
         HitIndicatorRise.PlaceAtRequestedPixel(this);
-        StopRoutine(_rise);
-        _rise = StartRoutine(HitIndicatorRise.Rise(this, _swimmer, _slideUpTime, _slideSpeed));
+        _risen = 0f;
+        _rising = true;
+        _rising = HitIndicatorRise.Step(this, _swimmer, ref _risen, _slideUpTime, _slideSpeed);
+    }
+
+    protected override void OnDisable() => _rising = false;
+
+    protected override void Update()
+    {
+        if (_rising) _rising = HitIndicatorRise.Step(this, _swimmer, ref _risen, _slideUpTime, _slideSpeed);
     }
 
     public void UpdateScore(int amount)

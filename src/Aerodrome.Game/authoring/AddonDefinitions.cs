@@ -66,10 +66,10 @@ public static class AddonDefinitions
         ]),
         new("WINGMEN", "Wingmen", 12f, AddonIcons.Wingmen,
         [
-            "A wingman flies out and attacks an enemy on his own.",
-            "Wingmen come back sooner and hit harder.",
-            "Two wingmen in the air.",
-            "A whole flight of wingmen.",
+            "A wingman flies out to bomb an enemy coming into view, then back into formation.",
+            "Two wingmen in the formation.",
+            "Three wingmen: a whole flight.",
+            "The flight flies its bombing runs faster.",
         ]),
     ];
 

@@ -20,7 +20,21 @@ public static class AwarenessAuthoring
         var monitor = ScreenKit.Group(canvasRoot.Transform, "Off-Screen Indicators");
         var template = IndicatorTemplate();
         template.GetComponent<OffScreenIndicator>()!._keepClearOf = KeepClearOf(ctx);
-        monitor.AddComponent(new OffScreenIndicatorsMonitor { _indicatorTemplate = template });
+        var reserve = ScreenKit.Group(canvasRoot.Transform, "Spare Off-Screen Indicators");
+        monitor.AddComponent(new OffScreenIndicatorsMonitor
+        {
+            _indicatorTemplate = template,
+            _reserve = reserve.Transform,
+            _reserveCount = EnemyObjectCount(ctx) + AwarenessLayout.SpareIndicators,
+        });
+    }
+
+    /// <summary>How many enemy objects the pools can hold at most: one indicator each.</summary>
+    private static int EnemyObjectCount(AuthoringContext ctx)
+    {
+        int count = 0;
+        foreach (var so in ctx.Enemies.All) count += PoolTable.For(so.SwimmerType).Limit;
+        return count;
     }
 
     /// <summary>The power dial and its lift label, at the bottom right where the right-edge indicators of ground enemies would fall.</summary>

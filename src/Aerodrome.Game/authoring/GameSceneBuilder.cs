@@ -20,6 +20,8 @@ public static class GameSceneBuilder
     {
         // A fresh scene starts from an empty hub: handlers of an earlier scene must not react.
         Events.ClearAllHandlers();
+        // and from a physics matrix where every layer meets every other, until the authoring below says otherwise
+        Physics.ResetSettings();
         var scene = new Scene("Aerodrome");
 
         var ctx = new AuthoringContext(scene, options);

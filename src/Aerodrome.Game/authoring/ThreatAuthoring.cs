@@ -73,6 +73,19 @@ public static class ThreatAuthoring
             SimulationSpace = ParticleSpace.World,
         });
         go.AddComponent(new FlakTrigger { _puff = puff, _crack = SoundBank.Shared["FlakBurst"] });
+
+        var warning = new GameObject("Flak Warning", root.Transform);
+        warning.AddComponent(new WorldImage { Sprite = ThreatIcons.FlakWarning, Size = new Vector2(ThreatTuning.FlakWarningSize) });
+        warning.SetActive(false);
+        root.AddComponent(new FlakFuse
+        {
+            _launchTransform = muzzle,
+            _burstPoint = slot,
+            _warning = warning,
+            _minDistance = ThreatTuning.FlakFuseMin,
+            _maxDistance = ThreatTuning.FlakFuseMax,
+            _shellSpeed = ThreatTuning.FlakShellSpeed,
+        });
     }
 
     private static readonly Material ShellMaterial = new("Flak Shell", Color.Hex("#3b3a36"));
@@ -168,11 +181,16 @@ public static class ThreatAuthoring
 /// <summary>The enemy devices' numbers.</summary>
 public static class ThreatTuning
 {
-    // flak: a shell every 2.6 s, flying at 16 units a second to its burst point 7.5 along the line
-    public const float FlakFireRate = 2.6f;
+    // flak: a shell every 1.6 s (the cannon scrolls about 5 units between two), flying at 16 units a second
+    public const float FlakFireRate = 1.6f;
     public const int FlakBurstSlot = 2;
-    // the cannon scrolls about 1 unit left while its shell climbs to the burst point: the point is wide enough to catch it
-    public const float FlakTriggerRadius = 1.2f;
+    // the fuse holds the burst point still in the world while the shell climbs to it
+    public const float FlakTriggerRadius = 0.5f;
+    // shells burst at the plane's height between these distances up the line (about 5 to 14 units above the ground)
+    public const float FlakFuseMin = 3f;
+    public const float FlakFuseMax = 13f;
+    // the warning ring spans the three blasts' spread
+    public const float FlakWarningSize = 2.6f;
     public const float FlakShellSpeed = 16f;
     public const float FlakShellRadius = 0.12f;
     public const float FlakShellLife = 1.6f;

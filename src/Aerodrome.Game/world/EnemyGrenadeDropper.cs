@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -19,15 +17,17 @@ public class EnemyGrenadeDropper : Component
     internal LifeGaurd? _grenadeKeeper;
     internal LevelObjectMove? _mover;
 
-    private readonly WaitForSeconds _startWait = new(1f);
-    private WaitForSeconds? _betweenWait;
-    private WaitForSeconds? _reloadWait;
+    // The dropping loop runs on a timer of its own rather than routines: every dropper starts it
+    // anew each life, and play must not make garbage.
+    private enum Phase { Off, Starting, Salvo, Reloading }
+    private Phase _phase;
+    private float _untilNext;
+
+    public const float StartDelay = 1f;
 
     protected override void Awake()
     {
         if (PlayerFlight.Instance != null) _playerPos = PlayerFlight.Instance.Transform.Position;
-        _betweenWait = new WaitForSeconds(_timeBetweenGrenades);
-        _reloadWait = new WaitForSeconds(_reloadTime);
     }
 
     protected override void OnEnable()
@@ -35,11 +35,48 @@ public class EnemyGrenadeDropper : Component
         // Where the plane flies in this life: when the pool made this enemy the plane still hovered
         // at its home-screen place, far right of where it flies, and no grenade could ever reach it.
         if (PlayerFlight.Instance != null && PlayerFlight.Instance.ActiveFlight) _playerPos = PlayerFlight.Instance.Transform.Position;
-        StopAllRoutines();
-        StartRoutine(DelayedStart());
+        _phase = Phase.Starting;
+        _untilNext = StartDelay;
     }
 
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnDisable() => _phase = Phase.Off;
+
+    protected override void Update()
+    {
+        if (_phase == Phase.Off) return;
+        _untilNext -= Time.DeltaTime;
+        if (_untilNext > 1e-5f) return;
+        switch (_phase)
+        {
+            case Phase.Starting:
+            case Phase.Reloading:
+                // once at or left of the plane's x, it drops nothing more in this life
+                if (Transform.Position.X <= _playerPos.X) { _phase = Phase.Off; return; }
+                _currentGrenade = 0;
+                _phase = Phase.Salvo;
+                DropOne();
+                break;
+            case Phase.Salvo:
+                // the salvo ends after the wait that follows its last grenade
+                if (_currentGrenade < _totalGrenades) DropOne();
+                else
+                {
+                    _phase = Phase.Reloading;
+                    _untilNext = _reloadTime;
+                }
+                break;
+        }
+    }
+
+    private void DropOne()
+    {
+        _currentGrenade++;
+        var at = _dropPoint != null ? _dropPoint.Position : Transform.Position;
+        Events.Events_RequestNewSwimmer(at, Vector3.Zero, MyEnums.SwimmerType.GRENADE);
+        GiveDrift(at);
+        CombatStats.NoteShot(MyEnums.SwimmerType.GRENADE, false);
+        _untilNext = _timeBetweenGrenades;
+    }
 
     /// <summary>The grenade just placed at <paramref name="at"/> starts with the dropper's own leftward drift.</summary>
     private void GiveDrift(Vector3 at)
@@ -51,7 +88,8 @@ public class EnemyGrenadeDropper : Component
         for (int i = pool.ChildCount - 1; i >= 0; i--)
         {
             var grenade = pool.GetChild(i).GameObject;
-            if (!grenade.ActiveSelf || grenade.Transform.Position != at) continue;
+            // read back through the pool's transform, the placed position may differ in the last digits
+            if (!grenade.ActiveSelf || Vector3.DistanceSquared(grenade.Transform.Position, at) > 1e-6f) continue;
             var body = grenade.GetComponent<Rigidbody>();
             if (body != null) body.Velocity = velocity;
             return;
@@ -64,24 +102,5 @@ public class EnemyGrenadeDropper : Component
         for (int i = 0; i < keepers.Count; i++)
             if (keepers[i].SwimmerType == MyEnums.SwimmerType.GRENADE) return keepers[i];
         return null;
-    }
-
-    private IEnumerator DelayedStart()
-    {
-        yield return _startWait;
-        while (Transform.Position.X > _playerPos.X)
-        {
-            _currentGrenade = 0;
-            while (_currentGrenade < _totalGrenades)
-            {
-                _currentGrenade++;
-                var at = _dropPoint != null ? _dropPoint.Position : Transform.Position;
-                Events.Events_RequestNewSwimmer(at, Vector3.Zero, MyEnums.SwimmerType.GRENADE);
-                GiveDrift(at);
-                CombatStats.NoteShot(MyEnums.SwimmerType.GRENADE, false);
-                yield return _betweenWait;
-            }
-            yield return _reloadWait;
-        }
     }
 }

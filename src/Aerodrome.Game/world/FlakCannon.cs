@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>Fires a flak shell from its muzzle at a fixed rate, from one frame after it is switched on.</summary>
@@ -8,36 +6,45 @@ public class FlakCannon : Component
     internal float _fireRate = 2f;
     internal Transform? _launchTransform;
 
-    private WaitForSeconds? _fireWait;
-
-    protected override void Awake() => _fireWait = new WaitForSeconds(_fireRate);
+    // A timer of its own rather than routines: every cannon starts firing anew each life, and play must not make garbage.
+    private bool _firing;
+    private int _enabledFrame;
+    private bool _started;
+    private float _untilShot;
 
     protected override void OnEnable()
     {
-        StopAllRoutines();
-        StartRoutine(DelayedStart());
+        _firing = true;
+        _started = false;
+        _enabledFrame = Time.FrameCount;
     }
 
     // also when the wreck sequence switches the component off
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnDisable() => _firing = false;
 
-    private IEnumerator DelayedStart()
+    protected override void Update()
     {
-        yield return null;
-        StartRoutine(Fire());
+        if (!_firing) return;
+        if (!_started)
+        {
+            // the first shot one frame after the cannon is switched on
+            if (Time.FrameCount <= _enabledFrame) return;
+            _started = true;
+            Fire();
+            return;
+        }
+        _untilShot -= Time.DeltaTime;
+        if (_untilShot <= 1e-5f) Fire();
     }
 
-    private IEnumerator Fire()
+    private void Fire()
     {
-        while (true)
+        if (_launchTransform != null)
         {
-            if (_launchTransform != null)
-            {
-                Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.FLAK_SHELL, _launchTransform);
-                CombatStats.NoteShot(MyEnums.SwimmerType.FLAK_SHELL, false);
-            }
-            Events.Events_PlaySFX(SFXPlayer.Instance.ArtilleryShot);
-            yield return _fireWait;
+            Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.FLAK_SHELL, _launchTransform);
+            CombatStats.NoteShot(MyEnums.SwimmerType.FLAK_SHELL, false);
         }
+        Events.Events_PlaySFX(SFXPlayer.Instance.ArtilleryShot);
+        _untilShot = _fireRate;
     }
 }

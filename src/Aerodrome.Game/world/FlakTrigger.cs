@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -16,26 +14,31 @@ public class FlakTrigger : Component
     internal int _puffParticles = 10;
     internal AudioClip? _crack;
 
-    private readonly WaitForSeconds _spacing = new(BurstSpacing);
+    // The burst runs on a timer of its own rather than a routine: play must not make garbage.
+    private int _spawnsLeft;
+    private float _untilSpawn;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var contact = other.GameObject.GetComponent<DestroyOnContact>();
         if (contact == null || contact.DestroyType != MyEnums.DestroyType.FLAK_SHELL) return;
-        StopAllRoutines();
-        StartRoutine(Burst());
-    }
-
-    protected override void OnDisable() => StopAllRoutines();
-
-    private IEnumerator Burst()
-    {
+        // a new shell during a burst starts it again from the beginning
         if (_crack != null) Events.Events_PlaySFX(_crack);
         Spawn();
-        yield return _spacing;
+        _spawnsLeft = 2;
+        _untilSpawn = BurstSpacing;
+    }
+
+    protected override void OnDisable() => _spawnsLeft = 0;
+
+    protected override void Update()
+    {
+        if (_spawnsLeft == 0) return;
+        _untilSpawn -= Time.DeltaTime;
+        if (_untilSpawn > 1e-5f) return;
         Spawn();
-        yield return _spacing;
-        Spawn();
+        _spawnsLeft--;
+        _untilSpawn = BurstSpacing;
     }
 
     private void Spawn()

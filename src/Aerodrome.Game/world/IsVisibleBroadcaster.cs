@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -13,51 +11,43 @@ public class IsVisibleBroadcaster : Component
     internal float _checkInterval = 0.25f;
 
     private Events.EnemyDestroyed? _onDestroyed;
-    private WaitForSeconds? _startWait;
-    private WaitForSeconds? _intervalWait;
-    private bool _subscribed;
+    // The report runs on a timer of its own rather than a routine: every enemy starts it anew each
+    // life, and play must not make garbage.
+    private bool _reporting;
+    private float _untilReport;
 
-    // Copies get their own handler and waits here (a copied field would still point at the template's).
+    // Copies get their own handler here (a copied field would still point at the template's). The
+    // subscription is kept while pooled: a report is only ever stopped for this object's own enemy.
     protected override void Awake()
     {
         _onDestroyed = CheckForDeactivation;
-        _startWait = new WaitForSeconds(_delayStartTime);
-        _intervalWait = new WaitForSeconds(_checkInterval);
+        Events.OnEnemyDestroyed += _onDestroyed;
     }
 
     protected override void OnEnable()
     {
         Events.Events_ActivateIndicator(_enemyIdentity!);
-        if (!_subscribed)
-        {
-            Events.OnEnemyDestroyed += _onDestroyed;
-            _subscribed = true;
-        }
-        StopAllRoutines();
-        StartRoutine(Report());
+        _reporting = true;
+        _untilReport = _delayStartTime;
     }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnDisable() => _reporting = false;
 
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
+    protected override void OnDestroy()
     {
-        if (!_subscribed) return;
-        Events.OnEnemyDestroyed -= _onDestroyed;
-        _subscribed = false;
+        if (_onDestroyed != null) Events.OnEnemyDestroyed -= _onDestroyed;
     }
 
     public void CheckForDeactivation(EnemyIdentity enemyIdentity)
     {
-        if (enemyIdentity != _enemyIdentity) return;
+        if (enemyIdentity != _enemyIdentity || !IsActiveAndEnabled) return;
         Deactivate();
     }
 
     /// <summary>Stops reporting; the last report says "in view", which hides the indicator.</summary>
     public void Deactivate()
     {
-        StopAllRoutines();
+        _reporting = false;
         Events.Events_EnemyOutOfView(Transform.Position, true, _enemyIdentity!);
     }
 
@@ -70,14 +60,14 @@ public class IsVisibleBroadcaster : Component
         screenPoint.X > 0f && screenPoint.X < gap * screenWidth &&
         screenPoint.Y > 0f && screenPoint.Y < gap * screenHeight;
 
-    private IEnumerator Report()
+    /// <summary>First report <see cref="_delayStartTime"/> after activation, then one every <see cref="_checkInterval"/>.</summary>
+    protected override void Update()
     {
-        yield return _startWait;
-        while (true)
-        {
-            Events.Events_EnemyOutOfView(Transform.Position, IsInView(), _enemyIdentity!);
-            yield return _intervalWait;
-        }
+        if (!_reporting) return;
+        _untilReport -= Time.DeltaTime;
+        if (_untilReport > 1e-5f) return;
+        _untilReport = _checkInterval;
+        Events.Events_EnemyOutOfView(Transform.Position, IsInView(), _enemyIdentity!);
     }
 
     private bool IsInView()

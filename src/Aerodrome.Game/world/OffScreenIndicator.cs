@@ -141,6 +141,15 @@ public class OffScreenIndicator : Component
 
     public void SetEnemyIdentity(EnemyIdentity enemyIdentity) => _enemyIdentity = enemyIdentity;
 
+    /// <summary>Follows no enemy any more and shows nothing, ready to be given to another.</summary>
+    public void Release()
+    {
+        _enemyIdentity = null;
+        _visible = false;
+        _location = Vector2.Zero;
+        SymbolActive(false);
+    }
+
     public void SymbolActive(bool active) => _symbol?.SetActive(active);
 
     public void SetSymbolImage(IconImage? newSymbol)

@@ -80,6 +80,11 @@ public sealed class OffScreenIndicatorTests : IDisposable
         var monitor = scene.FindObjectOfType<OffScreenIndicatorsMonitor>()!;
         var fighters = Keeper(MyEnums.SwimmerType.FIGHTER_PLANE);
         Assert.Equal(0, monitor.Transform.ChildCount);
+        // made up front, one for every enemy object the pools can hold
+        var made = new List<OffScreenIndicator>();
+        scene.FindObjectsOfType(made, includeInactive: true);
+        int spares = monitor.SpareCount;
+        Assert.InRange(spares, PoolStats.Keepers.Where(k => k.GetComponentInChildren<EnemyIdentity>(true) != null).Sum(k => k.Transform.ChildCount), 1000);
 
         var enemy = Launch(fighters, AtPixel(2600f, 700f));
         var indicator = monitor.Transform.GetChild(0).GameObject.GetComponent<OffScreenIndicator>()!;
@@ -129,5 +134,11 @@ public sealed class OffScreenIndicatorTests : IDisposable
         var next = Launch(fighters, AtPixel(2600f, 500f));
         Assert.Equal(1, monitor.Transform.ChildCount);
         Assert.Same(next, monitor.Transform.GetChild(0).GameObject.GetComponent<OffScreenIndicator>()!.EnemyIdentity);
+
+        // all of it without a single new copy: the spares went out and came back
+        Assert.Equal(spares - 1, monitor.SpareCount);
+        var now = new List<OffScreenIndicator>();
+        scene.FindObjectsOfType(now, includeInactive: true);
+        Assert.Equal(made.Count, now.Count);
     }
 }

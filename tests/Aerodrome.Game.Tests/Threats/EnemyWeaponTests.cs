@@ -31,21 +31,35 @@ public sealed class EnemyWeaponTests : IDisposable
         var bursts = new List<float>();
         float clock = 0f;
         Events.OnRequestNewSwimmerProjectile += (k, _) => { if (k == MyEnums.SwimmerType.FLAK_SHELL) shots.Add(clock); };
-        Events.OnPlaySFX += c => { if (c.Name == "FlakBurst") bursts.Add(clock); };
+        FlakFuse? fuse = null;
+        var dues = new List<float>();
+        Events.OnPlaySFX += c =>
+        {
+            if (c.Name != "FlakBurst") return;
+            bursts.Add(clock);
+            // a shell bursts up its line at the plane's height when it was fired (the idle plane bobs a little since)
+            float y = PlayerFlight.Instance!.Position.Y;
+            Assert.InRange(fuse!.Target.Y, y - 0.5f, y + 0.5f);
+            dues.Add(Vector3.Distance(fuse._launchTransform!.Position, fuse.Target) / ThreatTuning.FlakShellSpeed);
+        };
 
         // dug in where it stands (outside a run there is no ground to drive along)
         var template = Keeper(MyEnums.SwimmerType.FLAK_CANNON).Transform.GetChild(0).GameObject;
         template.GetComponent<MoveWithPath>()!.Enabled = false;
         var cannon = Launch(MyEnums.SwimmerType.FLAK_CANNON, new Vector3(0f, 0f, 0f));
+        fuse = cannon.GetComponent<FlakFuse>()!;
         Assert.Same(template, cannon);
         Assert.Empty(shots);
-        for (int i = 0; i < (int)(6f / dt); i++) { _game.Scene.RunFrame(dt); clock += dt; }
+        // long enough for three shots and the third one's burst
+        for (int i = 0; i < (int)(2.35f * ThreatTuning.FlakFireRate / dt); i++) { _game.Scene.RunFrame(dt); clock += dt; }
         Assert.Equal(3, shots.Count);
         Assert.InRange(shots[0], 0f, dt * 1.01f);
         Assert.InRange(shots[1] - shots[0], ThreatTuning.FlakFireRate - 1e-3f, ThreatTuning.FlakFireRate + dt * 1.01f);
         Assert.Equal(3, bursts.Count);
-        // a shell reaches its burst point 7.5 units up the line in about half a second
-        Assert.InRange(bursts[0] - shots[0], 0.3f, 0.7f);
+        // when it reaches the edge of the burst point
+        float due = dues[0];
+        float edge = (ThreatTuning.FlakTriggerRadius + ThreatTuning.FlakShellRadius) / ThreatTuning.FlakShellSpeed;
+        Assert.InRange(bursts[0] - shots[0], due - edge - 0.02f, due + 2 * dt + 0.02f);
 
         // switched off and on (a wreck, then its reset): it starts again with a shot one frame later
         var gun = cannon.GetComponent<FlakCannon>()!;

@@ -13,6 +13,8 @@ public static class AwarenessLayout
     public const float IndicatorIconFraction = 0.62f;
     public const float IndicatorDelayStart = 0.2f;
     public const float IndicatorInterval = 0.2f;
+    /// <summary>Indicators made up front beyond one per pooled enemy object (the airfield, a pool that grew).</summary>
+    public const int SpareIndicators = 4;
 
     // pilot pop-up
     public static readonly UiPlace Popup = new(TopLeft, new(40, -150), new(760, 190));
