@@ -13,8 +13,11 @@ def load(folder, kind):
     games = {}
     for path in glob.glob(os.path.join(folder, kind + "-*.json")):
         seed = int(path.rsplit("-", 1)[1].split(".")[0])
-        with open(path) as f:
-            games[seed] = json.load(f).get("runs", [])
+        try:
+            with open(path) as f:
+                games[seed] = json.load(f).get("runs", [])
+        except ValueError:
+            print(f"(skipped {path}: not a whole statistics file, still being written?)")
     return games
 
 

@@ -36,7 +36,7 @@ public static class PlayerTuning
     // ----- hits and the crash fall -----
 
     /// <summary>Seconds of invincibility after a survived hit.</summary>
-    public const float TemporaryInvincibleTime = 3f;
+    public const float TemporaryInvincibleTime = 2f;
     public const float FlashIntervalTime = 0.08f;
     /// <summary>Height units per second a plane shot down sinks while it falls.</summary>
     public const float CrashDropRate = -5f;

@@ -17,7 +17,7 @@ public static class UpgradeTracks
     {
         new(MyEnums.UpgradeType.ARMOUR_UPGRADE, "Armour", " plates",
             new float[] { 1, 3, 5, 7, 9 },
-            new[] { 40, 150, 350, 700 },
+            new[] { 40, 120, 280, 560 },
             new[]
             {
                 "Bolt armour plates round the cockpit: shrug off three hits.",
@@ -60,7 +60,7 @@ public static class UpgradeTracks
             () => Icons.Bomb),
         new(MyEnums.UpgradeType.RICOCHET, "Ricochet", "%",
             new float[] { 0, 15, 30, 45, 60 },
-            new[] { 35, 150, 350, 700 },
+            new[] { 35, 120, 280, 560 },
             new[]
             {
                 "Angled plates: some enemy bullets glance off harmlessly.",

@@ -25,6 +25,8 @@ internal sealed class CombatRun : IDisposable
     {
         var run = new CombatRun { Dt = dt };
         run.Game.StartGame(resetSave: true);
+        // only the enemies a test places itself fire at the plane
+        GameFixture.StopEnemies(run.Game.Scene);
         run.Game.Frames(2);
         var inventory = AddonsInventory.Instance!;
         var fitted = addons.Select(a => inventory._allPotentialAddons.First(x => x.Name == a.Kind)).ToArray();
