@@ -2,7 +2,10 @@ namespace Aerodrome.Game.Authoring;
 
 /// <summary>
 /// The enemy kinds and how the days bring them: one row per stage (day 1 is stage 0, stage 20 is
-/// the final approach). Day 1 sends a few tanks and soldiers; by day 20 the ground and the sky are busy.
+/// the final approach). Day 1 sends a few tanks and soldiers; each later kind joins on a day of its own
+/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 14) and
+/// grows slowly, so that a plane with no upgrades is lost around day 3 and a fully armoured one can
+/// see the airfield. docs/balance.md has the curve these rows give and how to measure it again.
 /// </summary>
 public static class EnemyDefinitions
 {
@@ -38,26 +41,26 @@ public static class EnemyDefinitions
     public static readonly StageRow[] Stages =
     [
         /* day  1 */ new(W(6.0f, 8.0f), W(11.0f, 14.0f), 0.60f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, None),
-        /* day  2 */ new(W(5.9f, 7.9f), W(10.8f, 13.8f), 0.61f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.10f, 0.00f, None),
-        /* day  3 */ new(W(5.9f, 7.8f), W(10.6f, 13.5f), 0.62f, 0.80f, 0.10f, 0.00f, 0.00f, 0.00f, 0.11f, 0.00f, None),
-        /* day  4 */ new(W(5.8f, 7.7f), W(10.4f, 13.3f), 0.62f, 0.80f, 0.11f, 0.10f, 0.00f, 0.00f, 0.13f, 0.10f, None),
-        /* day  5 */ new(W(5.7f, 7.5f), W(10.3f, 13.1f), 0.63f, 0.80f, 0.12f, 0.11f, 0.00f, 0.00f, 0.14f, 0.11f, None),
-        /* day  6 */ new(W(5.6f, 7.4f), W(10.1f, 12.8f), 0.64f, 0.80f, 0.13f, 0.12f, 0.00f, 0.00f, 0.16f, 0.12f, None),
-        /* day  7 */ new(W(5.6f, 7.3f), W(9.9f, 12.6f), 0.65f, 0.80f, 0.14f, 0.13f, 0.00f, 0.00f, 0.17f, 0.13f, None),
-        /* day  8 */ new(W(5.5f, 7.2f), W(9.7f, 12.3f), 0.66f, 0.80f, 0.14f, 0.14f, 0.10f, 0.00f, 0.18f, 0.14f, None),
-        /* day  9 */ new(W(5.4f, 7.1f), W(9.5f, 12.1f), 0.66f, 0.80f, 0.15f, 0.15f, 0.11f, 0.10f, 0.20f, 0.15f, None),
-        /* day 10 */ new(W(5.3f, 7.0f), W(9.3f, 11.9f), 0.67f, 0.80f, 0.16f, 0.16f, 0.12f, 0.11f, 0.21f, 0.16f, None),
-        /* day 11 */ new(W(5.3f, 6.8f), W(9.2f, 11.6f), 0.68f, 0.80f, 0.17f, 0.17f, 0.12f, 0.13f, 0.22f, 0.17f, None),
-        /* day 12 */ new(W(5.2f, 6.7f), W(9.0f, 11.4f), 0.69f, 0.80f, 0.18f, 0.17f, 0.13f, 0.14f, 0.24f, 0.17f, None),
-        /* day 13 */ new(W(5.1f, 6.6f), W(8.8f, 11.2f), 0.69f, 0.80f, 0.19f, 0.18f, 0.14f, 0.15f, 0.25f, 0.18f, W(100f, 130f)),
-        /* day 14 */ new(W(5.0f, 6.5f), W(8.6f, 10.9f), 0.70f, 0.80f, 0.20f, 0.19f, 0.15f, 0.17f, 0.27f, 0.19f, W(94f, 122f)),
-        /* day 15 */ new(W(5.0f, 6.4f), W(8.4f, 10.7f), 0.71f, 0.80f, 0.21f, 0.20f, 0.16f, 0.18f, 0.28f, 0.20f, W(87f, 114f)),
-        /* day 16 */ new(W(4.9f, 6.3f), W(8.2f, 10.4f), 0.72f, 0.80f, 0.21f, 0.21f, 0.17f, 0.20f, 0.29f, 0.21f, W(81f, 106f)),
-        /* day 17 */ new(W(4.8f, 6.1f), W(8.1f, 10.2f), 0.73f, 0.80f, 0.22f, 0.22f, 0.18f, 0.21f, 0.31f, 0.22f, W(74f, 99f)),
-        /* day 18 */ new(W(4.7f, 6.0f), W(7.9f, 10.0f), 0.73f, 0.80f, 0.23f, 0.23f, 0.18f, 0.22f, 0.32f, 0.23f, W(68f, 91f)),
-        /* day 19 */ new(W(4.7f, 5.9f), W(7.7f, 9.7f), 0.74f, 0.80f, 0.24f, 0.24f, 0.19f, 0.24f, 0.34f, 0.24f, W(61f, 83f)),
-        /* day 20 */ new(W(4.6f, 5.8f), W(7.5f, 9.5f), 0.75f, 0.80f, 0.25f, 0.25f, 0.20f, 0.25f, 0.35f, 0.25f, W(55f, 75f)),
-        /* final  */ new(W(4.6f, 5.8f), W(7.5f, 9.5f), 0.75f, 0.80f, 0.25f, 0.25f, 0.20f, 0.25f, 0.35f, 0.25f, None),
+        /* day  2 */ new(W(6.0f, 7.9f), W(10.9f, 13.8f), 0.61f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.10f, 0.00f, None),
+        /* day  3 */ new(W(5.9f, 7.9f), W(10.8f, 13.7f), 0.62f, 0.80f, 0.10f, 0.00f, 0.00f, 0.00f, 0.11f, 0.00f, None),
+        /* day  4 */ new(W(5.9f, 7.8f), W(10.7f, 13.5f), 0.62f, 0.80f, 0.11f, 0.10f, 0.00f, 0.00f, 0.12f, 0.10f, None),
+        /* day  5 */ new(W(5.8f, 7.7f), W(10.6f, 13.4f), 0.63f, 0.80f, 0.11f, 0.11f, 0.00f, 0.00f, 0.13f, 0.11f, None),
+        /* day  6 */ new(W(5.8f, 7.6f), W(10.5f, 13.2f), 0.64f, 0.80f, 0.12f, 0.11f, 0.00f, 0.00f, 0.14f, 0.11f, None),
+        /* day  7 */ new(W(5.7f, 7.6f), W(10.4f, 13.1f), 0.65f, 0.80f, 0.12f, 0.12f, 0.00f, 0.00f, 0.16f, 0.12f, None),
+        /* day  8 */ new(W(5.7f, 7.5f), W(10.3f, 12.9f), 0.66f, 0.80f, 0.13f, 0.12f, 0.10f, 0.00f, 0.17f, 0.12f, None),
+        /* day  9 */ new(W(5.7f, 7.4f), W(10.2f, 12.7f), 0.66f, 0.80f, 0.14f, 0.13f, 0.10f, 0.10f, 0.18f, 0.13f, None),
+        /* day 10 */ new(W(5.6f, 7.3f), W(10.1f, 12.6f), 0.67f, 0.80f, 0.14f, 0.14f, 0.11f, 0.11f, 0.19f, 0.14f, None),
+        /* day 11 */ new(W(5.6f, 7.3f), W(9.9f, 12.4f), 0.68f, 0.80f, 0.15f, 0.14f, 0.11f, 0.12f, 0.20f, 0.14f, None),
+        /* day 12 */ new(W(5.5f, 7.2f), W(9.8f, 12.3f), 0.69f, 0.80f, 0.15f, 0.15f, 0.12f, 0.13f, 0.21f, 0.15f, None),
+        /* day 13 */ new(W(5.5f, 7.1f), W(9.7f, 12.1f), 0.69f, 0.80f, 0.16f, 0.16f, 0.12f, 0.14f, 0.22f, 0.16f, None),
+        /* day 14 */ new(W(5.5f, 7.0f), W(9.6f, 11.9f), 0.70f, 0.80f, 0.16f, 0.16f, 0.12f, 0.15f, 0.23f, 0.16f, W(120f, 150f)),
+        /* day 15 */ new(W(5.4f, 7.0f), W(9.5f, 11.8f), 0.71f, 0.80f, 0.17f, 0.17f, 0.13f, 0.15f, 0.24f, 0.17f, W(112f, 140f)),
+        /* day 16 */ new(W(5.4f, 6.9f), W(9.4f, 11.6f), 0.72f, 0.80f, 0.18f, 0.18f, 0.13f, 0.16f, 0.26f, 0.18f, W(103f, 130f)),
+        /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.73f, 0.80f, 0.18f, 0.18f, 0.14f, 0.17f, 0.27f, 0.18f, W(95f, 120f)),
+        /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.73f, 0.80f, 0.19f, 0.19f, 0.14f, 0.18f, 0.28f, 0.19f, W(87f, 110f)),
+        /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.74f, 0.80f, 0.19f, 0.19f, 0.15f, 0.19f, 0.29f, 0.19f, W(78f, 100f)),
+        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, W(70f, 90f)),
+        /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, None),
     ];
 
     /// <summary>The definitions, made once per scene build.</summary>

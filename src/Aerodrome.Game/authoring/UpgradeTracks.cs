@@ -59,7 +59,7 @@ public static class UpgradeTracks
             },
             () => Icons.Bomb),
         new(MyEnums.UpgradeType.RICOCHET, "Ricochet", "%",
-            new float[] { 0, 15, 30, 45, 60 },
+            new float[] { 0, 20, 35, 50, 65 },
             new[] { 35, 120, 280, 560 },
             new[]
             {
@@ -91,7 +91,7 @@ public static class UpgradeTracks
             },
             () => Icons.Gear),
         new(MyEnums.UpgradeType.LEVEL_BONUS, "Day Bonus", " medals",
-            new float[] { 10, 25, 45, 70, 100 },
+            new float[] { 10, 30, 55, 85, 120 },
             new[] { 25, 150, 600, 1800 },
             new[]
             {
