@@ -23,6 +23,8 @@ internal sealed class CombatRun : IDisposable
 
     public static CombatRun Start(float dt, params (string Kind, int Level)[] addons)
     {
+        // the same ground and spawns whatever ran before
+        Engine.Random.InitState(1);
         var run = new CombatRun { Dt = dt };
         run.Game.StartGame(resetSave: true);
         // only the enemies a test places itself fire at the plane
