@@ -3,7 +3,7 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>
 /// The enemy kinds and how the days bring them: one row per stage (day 1 is stage 0, stage 20 is
 /// the final approach). Day 1 sends a few tanks and soldiers; each later kind joins on a day of its own
-/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 14) and
+/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 15) and
 /// grows slowly, so that a plane with no upgrades is lost around day 3 and a fully armoured one can
 /// see the airfield. docs/balance.md has the curve these rows give and how to measure it again.
 /// </summary>
@@ -53,13 +53,13 @@ public static class EnemyDefinitions
         /* day 11 */ new(W(5.6f, 7.3f), W(9.9f, 12.4f), 0.68f, 0.80f, 0.15f, 0.14f, 0.11f, 0.12f, 0.20f, 0.14f, None),
         /* day 12 */ new(W(5.5f, 7.2f), W(9.8f, 12.3f), 0.69f, 0.80f, 0.15f, 0.15f, 0.12f, 0.13f, 0.21f, 0.15f, None),
         /* day 13 */ new(W(5.5f, 7.1f), W(9.7f, 12.1f), 0.69f, 0.80f, 0.16f, 0.16f, 0.12f, 0.14f, 0.22f, 0.16f, None),
-        /* day 14 */ new(W(5.5f, 7.0f), W(9.6f, 11.9f), 0.70f, 0.80f, 0.16f, 0.16f, 0.12f, 0.15f, 0.23f, 0.16f, W(120f, 150f)),
-        /* day 15 */ new(W(5.4f, 7.0f), W(9.5f, 11.8f), 0.71f, 0.80f, 0.17f, 0.17f, 0.13f, 0.15f, 0.24f, 0.17f, W(112f, 140f)),
-        /* day 16 */ new(W(5.4f, 6.9f), W(9.4f, 11.6f), 0.72f, 0.80f, 0.18f, 0.18f, 0.13f, 0.16f, 0.26f, 0.18f, W(103f, 130f)),
-        /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.73f, 0.80f, 0.18f, 0.18f, 0.14f, 0.17f, 0.27f, 0.18f, W(95f, 120f)),
-        /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.73f, 0.80f, 0.19f, 0.19f, 0.14f, 0.18f, 0.28f, 0.19f, W(87f, 110f)),
-        /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.74f, 0.80f, 0.19f, 0.19f, 0.15f, 0.19f, 0.29f, 0.19f, W(78f, 100f)),
-        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, W(70f, 90f)),
+        /* day 14 */ new(W(5.5f, 7.0f), W(9.6f, 11.9f), 0.70f, 0.80f, 0.16f, 0.16f, 0.12f, 0.15f, 0.23f, 0.16f, None),
+        /* day 15 */ new(W(5.4f, 7.0f), W(9.5f, 11.8f), 0.71f, 0.80f, 0.17f, 0.17f, 0.13f, 0.15f, 0.24f, 0.17f, W(60f, 75f)),
+        /* day 16 */ new(W(5.4f, 6.9f), W(9.4f, 11.6f), 0.72f, 0.80f, 0.18f, 0.18f, 0.13f, 0.16f, 0.26f, 0.18f, W(56f, 70f)),
+        /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.73f, 0.80f, 0.18f, 0.18f, 0.14f, 0.17f, 0.27f, 0.18f, W(52f, 65f)),
+        /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.73f, 0.80f, 0.19f, 0.19f, 0.14f, 0.18f, 0.28f, 0.19f, W(48f, 60f)),
+        /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.74f, 0.80f, 0.19f, 0.19f, 0.15f, 0.19f, 0.29f, 0.19f, W(44f, 55f)),
+        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, W(40f, 50f)),
         /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, None),
     ];
 

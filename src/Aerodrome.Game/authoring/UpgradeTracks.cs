@@ -122,7 +122,7 @@ public static class UpgradeTracks
             },
             () => Icons.Medal),
         new(MyEnums.UpgradeType.FLAK_JACKET, "Flak Jacket", "%",
-            new float[] { 0, 25, 45, 65 },
+            new float[] { 0, 30, 55, 75 },
             new[] { 70, 250, 600 },
             new[]
             {
