@@ -15,6 +15,8 @@ public sealed class GameFixture : IDisposable
     {
         Log.ClearMemory();
         SaveStore.Current = new SaveStore(SavePath);
+        // every test starts from the same random numbers, whatever ran before it
+        Engine.Random.InitState(1);
     }
 
     /// <summary>The whole authored game scene, started.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -37,6 +35,14 @@ public class WingMan : Component
     private Events.UIStateChanged? _onState;
     private bool _subscribed;
 
+    // The mission and the fly-in run as steps of the wingman's own frames rather than routines, so that
+    // sending wingmen makes no garbage. The first step runs at once, as a routine's would; the frame's
+    // own Update then waits for the next frame.
+    private enum Flight { InPlace, Mission, FlyIn }
+    private Flight _flight;
+    private int _steppedFrame = -1;
+    private float _missionSpeed;
+
     public bool Dispatched => _dispatched;
     public int AddonLevel => _addonLevel;
     public void SetAddonLevel(int amount) => _addonLevel = amount;
@@ -59,7 +65,17 @@ public class WingMan : Component
         _subscribed = true;
     }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnDisable()
+    {
+        Unsubscribe();
+        // hidden while away (its add-on replaced): it is back in its place, bomb and all, when shown again
+        // (its hover starts again by itself when it is shown)
+        if (_flight == Flight.InPlace) return;
+        _flight = Flight.InPlace;
+        _bombPropVisual?.SetActive(true);
+        Transform.Position = _idlePosition;
+        _dispatched = false;
+    }
 
     protected override void OnDestroy() => Unsubscribe();
 
@@ -91,35 +107,39 @@ public class WingMan : Component
         _dispatched = true;
         if (_planeHoverRef != null) _planeHoverRef.StopHover();
         _bombDropped = false;
-        StopAllRoutines();
-        StartRoutine(KillMission());
-    }
-
-    private IEnumerator KillMission()
-    {
         _lastContact = null;
         _lastEnemy = null;
-        float speed = _speed + (_addonLevel == 4 ? TopLevelSpeedBonus : 0f);
-        while (true)
+        _missionSpeed = _speed + (_addonLevel == 4 ? TopLevelSpeedBonus : 0f);
+        _flight = Flight.Mission;
+        Step();
+    }
+
+    protected override void Update()
+    {
+        if (_flight != Flight.InPlace && _steppedFrame != Time.FrameCount) Step();
+    }
+
+    private void Step()
+    {
+        _steppedFrame = Time.FrameCount;
+        if (_flight == Flight.Mission) MissionStep();
+        else if (_flight == Flight.FlyIn) FlyInStep();
+    }
+
+    private void MissionStep()
+    {
+        var aim = _aimerTransform ?? Transform;
+        _lastContact = CheckIfObjectHit(new Ray(aim.Position, aim.Forward));
+        if (_lastContact != null) _lastEnemy = _lastContact.GetComponentInParent<EnemyIdentity>();
+        if (_lastEnemy != null && !_bombDropped)
         {
-            var aim = _aimerTransform ?? Transform;
-            _lastContact = CheckIfObjectHit(new Ray(aim.Position, aim.Forward));
-            if (_lastContact != null) _lastEnemy = _lastContact.GetComponentInParent<EnemyIdentity>();
-            if (_lastEnemy != null && !_bombDropped)
-            {
-                var at = _dropPoint != null ? _dropPoint.Position : Transform.Position;
-                Events.Events_RequestNewSwimmer(at, Vector3.Zero, MyEnums.SwimmerType.BOMB);
-                _bombDropped = true;
-                _bombPropVisual?.SetActive(false);
-            }
-            Transform.Position += Transform.Right * (speed * Time.DeltaTime);
-            if (Transform.Position.X > _xPositionToReset)
-            {
-                ReturnToIdlePosition();
-                yield break;
-            }
-            yield return null;
+            var at = _dropPoint != null ? _dropPoint.Position : Transform.Position;
+            Events.Events_RequestNewSwimmer(at, Vector3.Zero, MyEnums.SwimmerType.BOMB);
+            _bombDropped = true;
+            _bombPropVisual?.SetActive(false);
         }
+        Transform.Position += Transform.Right * (_missionSpeed * Time.DeltaTime);
+        if (Transform.Position.X > _xPositionToReset) ReturnToIdlePosition();
     }
 
     /// <summary>What the aim ray meets within the bombing range, or nothing.</summary>
@@ -131,17 +151,14 @@ public class WingMan : Component
         StopAllRoutines();
         _bombPropVisual?.SetActive(true);
         Transform.Position = _idlePositionFlyInOrigin;
-        StartRoutine(FlyIntoPosition());
+        _flight = Flight.FlyIn;
+        FlyInStep();
     }
 
-    private IEnumerator FlyIntoPosition()
+    private void FlyInStep()
     {
-        while (Transform.Position.X < _idlePosition.X)
-        {
-            Transform.Position += Transform.Right * (_speed * Time.DeltaTime);
-            yield return null;
-        }
-        Settle();
+        if (Transform.Position.X < _idlePosition.X) Transform.Position += Transform.Right * (_speed * Time.DeltaTime);
+        else Settle();
     }
 
     public void CheckForDeactivation(MyEnums.UIState uIState)
@@ -153,6 +170,7 @@ public class WingMan : Component
 
     private void Settle()
     {
+        _flight = Flight.InPlace;
         Transform.Position = _idlePosition;
         _planeHoverRef?.BeginHover();
         _dispatched = false;

@@ -106,7 +106,7 @@ public static class ThreatAuthoring
             StartColor = ThreatTuning.FlakSmoke.WithAlpha(0.7f), EndColor = ThreatTuning.FlakSmokeEnd,
         });
         go.AddComponent(new DestroyOnContact { _destroyType = MyEnums.DestroyType.FLAK_SHELL, _rBody = body, _swimmer = swimmer });
-        go.AddComponent(new DisableSelfAfterTime { _beginOneEnable = true, _waitTime = ThreatTuning.FlakShellLife });
+        go.AddComponent(new ProjectileLifetime { _lifeTime = ThreatTuning.FlakShellLife, _swimmer = swimmer });
         return go;
     }
 

@@ -6,17 +6,28 @@ public class TutorialSymbolStatus : Component
     internal GameObject? _tutorialSymbol;
     internal AddonSO? _compareAddon;
 
-    protected override void OnEnable()
+    private Events.TutorialStateUpdated? _onChange;
+
+    // Listening from creation rather than from each activation: pooled enemies carry these, and joining
+    // and leaving the hub's lists on every life would rebuild them each time. Asleep, the symbol ignores the news.
+    protected override void Awake()
     {
-        Events.OnTutorialStateUpdated += SetVisuals;
-        Events.OnUpdateTutorialSymbols += SetVisuals;
-        SetVisuals();
+        _onChange = CheckVisuals;
+        Events.OnTutorialStateUpdated += _onChange;
+        Events.OnUpdateTutorialSymbols += CheckVisuals;
     }
 
-    protected override void OnDisable()
+    protected override void OnEnable() => SetVisuals();
+
+    protected override void OnDestroy()
     {
-        Events.OnTutorialStateUpdated -= SetVisuals;
-        Events.OnUpdateTutorialSymbols -= SetVisuals;
+        Events.OnTutorialStateUpdated -= _onChange;
+        Events.OnUpdateTutorialSymbols -= CheckVisuals;
+    }
+
+    private void CheckVisuals()
+    {
+        if (IsActiveAndEnabled) SetVisuals();
     }
 
     public void SetVisuals()

@@ -68,4 +68,29 @@ public class WingmanMissionTests
         Assert.InRange(sent[1] - sent[0], addon.ReloadTime - 2 * dt, addon.ReloadTime + 1f);
         Assert.Single(wingmen, w => w.Dispatched);
     }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 12f)]
+    public void A_wingman_hidden_on_its_mission_by_a_replacement_comes_back_in_formation_when_chosen_again(float dt)
+    {
+        using var run = CombatRun.Start(dt, ("WINGMEN", 1));
+        var addon = run.Addon("WINGMEN");
+        var wingman = Wingmen()[0];
+        int slot = run.Inventory.Addons.ToList().IndexOf(addon);
+        run.PlaceEnemy(MyEnums.SwimmerType.TANK, new Vector3(2f, 0f, 0f));
+        Assert.NotNull(run.Until(() => wingman.Dispatched, 1f));
+        run.Seconds(0.5f);
+
+        Events.Events_AddonChosen(run.Addon("FRONT_GUN"), slot, true);
+        Assert.False(wingman.GameObject.ActiveSelf);
+        run.Seconds(1f);
+        Events.Events_AddonChosen(addon, slot, true);
+        Assert.True(wingman.GameObject.ActiveSelf);
+        Assert.False(wingman.Dispatched);
+        Assert.Equal(wingman._idlePosition.X, wingman.Transform.Position.X, 3);
+        Assert.True(wingman._bombPropVisual!.ActiveSelf);
+        run.Seconds(1f);
+        Assert.Equal(wingman._idlePosition.X, wingman.Transform.Position.X, 3);
+    }
 }

@@ -48,6 +48,7 @@ public class ZoneFlythroughTests
     [InlineData(PhysicsLayers.Plane, PhysicsLayers.Enemy, true)]
     [InlineData(PhysicsLayers.Plane, PhysicsLayers.Ground, true)]
     [InlineData(PhysicsLayers.Plane, PhysicsLayers.Projectile, true)]
+    [InlineData(PhysicsLayers.Plane, PhysicsLayers.EnemyBullet, true)]
     [InlineData(PhysicsLayers.Plane, 0, true)]
     // zones meet passing projectiles, and none of each other, enemies or the ground
     [InlineData(PhysicsLayers.AddonZone, PhysicsLayers.Projectile, true)]
@@ -61,6 +62,7 @@ public class ZoneFlythroughTests
     [InlineData(PhysicsLayers.FlakShell, PhysicsLayers.FlakTrigger, true)]
     [InlineData(PhysicsLayers.FlakTrigger, PhysicsLayers.Plane, false)]
     [InlineData(PhysicsLayers.FlakTrigger, PhysicsLayers.Projectile, false)]
+    [InlineData(PhysicsLayers.FlakTrigger, PhysicsLayers.EnemyBullet, false)]
     [InlineData(PhysicsLayers.FlakTrigger, PhysicsLayers.AddonZone, false)]
     [InlineData(PhysicsLayers.FlakShell, PhysicsLayers.FlakShell, false)]
     public void The_authored_scene_lets_each_pair_of_layers_meet_or_not(int a, int b, bool meet)
@@ -69,7 +71,7 @@ public class ZoneFlythroughTests
         try
         {
             game.StartGame();
-            int[] all = [PhysicsLayers.Ground, PhysicsLayers.Enemy, PhysicsLayers.Plane, PhysicsLayers.Projectile, PhysicsLayers.AddonZone, PhysicsLayers.FlakShell, PhysicsLayers.FlakTrigger];
+            int[] all = [PhysicsLayers.Ground, PhysicsLayers.Enemy, PhysicsLayers.Plane, PhysicsLayers.Projectile, PhysicsLayers.AddonZone, PhysicsLayers.FlakShell, PhysicsLayers.FlakTrigger, PhysicsLayers.EnemyBullet];
             Assert.Equal(all.Length, all.Distinct().Count());
             Assert.Equal(meet, !Physics.GetIgnoreLayerCollision(a, b));
         }

@@ -12,7 +12,7 @@ public static class AddonHudLayout
     public static readonly UiPlace Strip = new(BottomLeft, new(40, 80), new(700, 120));
     public static readonly UiPlace Entry = new(new(0f, 0.5f), new(60, 0), new(116, 116), new(0.5f, 0.5f));
     public const float EntrySpacing = 128f;
-    public static readonly Color EntryPlate = new(0.07f, 0.09f, 0.12f, 0.68f);
+    public static readonly Color EntryPlate = new(0.07f, 0.09f, 0.12f, 0.86f);
     public const float EntryCorner = 20f;
     public const float EntryIconInset = 16f;
     public static readonly Color ReloadShade = new(0.02f, 0.02f, 0.03f, 0.62f);
