@@ -1,12 +1,22 @@
 using Aerodrome.Engine;
 using Aerodrome.Game;
+using Aerodrome.Game.Authoring;
 
 namespace Aerodrome;
 
 /// <summary>
-/// Flies the plane for long unattended runs (soak tests, benchmarks, demos): holds the climb
-/// input while the plane is below a cruising height that wanders slowly up and down the sky, or
-/// below a pickup balloon it sees coming, and takes the first offer on the add-on selection screen.
+/// Flies the plane for long unattended runs (soak tests, benchmarks, demos) and is the measuring
+/// player of the difficulty curve: a bot of fixed skill that goes only by what a player sees on the
+/// screen (its own height and the power dial, pickup balloons and enemy planes ahead on screen),
+/// never by reload timers, spawn schedules, enemies off screen or where a shot will go. Its rule,
+/// every frame: the wanted height is a cruising height that wanders slowly between 5 and 11 units
+/// (a cycle of about 30 s, so it spends time both in and over the reach of ground fire); a balloon
+/// in sight ahead replaces it with the balloon's height; an enemy plane ahead on screen near the
+/// wanted height moves it to pass that plane on the side it is already on (4.5 over or 3.5 under,
+/// over when under would be too near the ground). It holds the button while the
+/// height it would level out at (judged from its height and the dial) is under the wanted height,
+/// and lets go otherwise. It never dodges fire and does not use a higher ceiling. On the add-on
+/// selection screen it takes the first offer.
 /// </summary>
 public sealed class Autopilot
 {
@@ -30,10 +40,27 @@ public sealed class Autopilot
         var flight = PlayerFlight.Instance;
         float target = flight != null ? _balloons.HeightAhead(flight.Position) ?? TargetHeight(Time.CurrentTime) : 0f;
         if (flight != null) target = AvoidAirEnemies(flight.Position, target);
-        bool climb = flight != null && flight.ActiveFlight && flight.Position.Y < target;
+        bool climb = flight != null && flight.ActiveFlight && HeightItSettlesAt(flight) < target;
         var centre = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         state.SetTouch(InputState.PointerTouchId, centre, climb);
     }
+
+    /// <summary>
+    /// Where the plane would level out if the button changed now, judged from its height and the dial
+    /// (the power): climbing, letting go still carries it up until the pull has taken the power away;
+    /// sinking, holding still lets it down until the presses have built the power back up.
+    /// </summary>
+    private static float HeightItSettlesAt(PlayerFlight flight)
+    {
+        float power = flight.PlanePower;
+        float y = flight.Position.Y;
+        float rate = power > 0f ? PlayerTuning.GravityPowerAmount : 2f * PlayerTuning.ChangePowerAmount - PlayerTuning.GravityPowerAmount;
+        float drift = PlayerTuning.SpeedDampener * power * MathF.Abs(power) / (2f * rate);
+        return y + drift;
+    }
+
+    /// <summary>How far ahead an enemy plane is seen: to the right edge of a 16:9 screen.</summary>
+    private const float AirSight = 22f;
 
     /// <summary>Steers over or under an enemy plane coming up ahead, so long runs do not end in a collision.</summary>
     private static float AvoidAirEnemies(System.Numerics.Vector3 plane, float target)
@@ -50,7 +77,7 @@ public sealed class Autopilot
                 if (!enemy.GameObject.ActiveSelf) continue;
                 var p = enemy.Position;
                 // wrecks lie on the ground and are no danger up here
-                if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + 13f || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
+                if (p.Y < 2f || p.X < plane.X - 3f || p.X > plane.X + AirSight || MathF.Abs(p.Y + 0.6f - target) > 3f) continue;
                 // pass on the side the plane is already on, unless that is too near the ground
                 bool over = plane.Y > p.Y + 0.6f || p.Y < 6.5f;
                 target = over ? p.Y + 4.5f : MathF.Max(p.Y - 3.5f, 3.5f);

@@ -49,6 +49,9 @@ public sealed class AutopilotRuns
         };
     }
 
+    /// <summary>Go home from the debrief without shopping, so every run flies with no upgrades.</summary>
+    public bool NoShop { get; init; }
+
     public IReadOnlyList<RunRecord> Records => _records;
     public bool Finished => _records.Count >= _runs;
 
@@ -79,9 +82,9 @@ public sealed class AutopilotRuns
             case MyEnums.UIState.UPGRADE_SHOP:
                 // a frame for the shop's tiles to set themselves up, then one purchase a frame
                 if (_framesInState < 3) return;
-                if (!BuyCheapest())
+                if (NoShop || !BuyCheapest())
                 {
-                    TryOutOfReach();
+                    if (!NoShop) TryOutOfReach();
                     LeaveShop();
                 }
                 break;

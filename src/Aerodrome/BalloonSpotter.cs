@@ -7,8 +7,8 @@ namespace Aerodrome;
 /// <summary>What the autopilot sees of the pickup balloons: the height of the nearest one still ahead of the plane.</summary>
 public sealed class BalloonSpotter
 {
-    /// <summary>How far ahead a balloon is in sight (world units, about a screen's width).</summary>
-    public const float SightRange = 30f;
+    /// <summary>How far ahead a balloon is in sight (world units: to the right edge of a 16:9 screen).</summary>
+    public const float SightRange = 22f;
 
     private readonly List<PickupBalloon> _balloons = new();
     private int _lookedAtFrame = -1000;

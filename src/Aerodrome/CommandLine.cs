@@ -35,13 +35,14 @@ public static class CommandLine
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
         var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings' or 'select' (a few seconds into play, with --autostart).", HelpName = "SCREEN" };
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
+        var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay,
+            open, replay, noShop,
         };
 
         root.SetAction(parse =>
@@ -67,6 +68,7 @@ public static class CommandLine
                 StartDay = parse.GetValue(day),
                 Addons = parse.GetValue(addons),
                 Runs = parse.GetValue(runs),
+                NoShop = parse.GetValue(noShop),
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
             };

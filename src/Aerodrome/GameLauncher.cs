@@ -141,7 +141,7 @@ public static class GameLauncher
     {
         if (options.Runs is not int n) return null;
         scene.SampleInput = new Autopilot().Feed;
-        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null);
+        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop };
     }
 
     private static int RunHeadless(LaunchOptions options)

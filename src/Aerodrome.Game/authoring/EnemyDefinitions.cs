@@ -2,7 +2,10 @@ namespace Aerodrome.Game.Authoring;
 
 /// <summary>
 /// The enemy kinds and how the days bring them: one row per stage (day 1 is stage 0, stage 20 is
-/// the final approach). Day 1 sends a few tanks and soldiers; by day 20 the ground and the sky are busy.
+/// the final approach). Day 1 sends a few tanks and soldiers; each later kind joins on a day of its own
+/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 15) and
+/// grows slowly, so that a plane with no upgrades is lost around day 3 and a fully armoured one can
+/// see the airfield. docs/balance.md has the curve these rows give and how to measure it again.
 /// </summary>
 public static class EnemyDefinitions
 {
@@ -37,27 +40,27 @@ public static class EnemyDefinitions
     //                     ground       air          tank  sold  aa    art   flak  capt  fight ballo  bomber
     public static readonly StageRow[] Stages =
     [
-        /* day  1 */ new(W(5.0f, 7.0f), W(9f, 12f),  0.60f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, None),
-        /* day  2 */ new(W(4.5f, 6.5f), W(9f, 12f),  0.60f, 0.80f, 0.10f, 0.00f, 0.00f, 0.00f, 0.15f, 0.00f, None),
-        /* day  3 */ new(W(4.2f, 6.0f), W(8f, 11f),  0.60f, 0.80f, 0.20f, 0.10f, 0.00f, 0.00f, 0.25f, 0.10f, None),
-        /* day  4 */ new(W(4.0f, 5.8f), W(8f, 10f),  0.65f, 0.80f, 0.25f, 0.15f, 0.00f, 0.00f, 0.30f, 0.15f, None),
-        /* day  5 */ new(W(3.8f, 5.5f), W(7f, 10f),  0.65f, 0.80f, 0.30f, 0.20f, 0.10f, 0.00f, 0.35f, 0.20f, None),
-        /* day  6 */ new(W(3.6f, 5.2f), W(7f, 9f),   0.70f, 0.80f, 0.30f, 0.25f, 0.15f, 0.10f, 0.40f, 0.25f, None),
-        /* day  7 */ new(W(3.4f, 5.0f), W(6.5f, 9f), 0.70f, 0.80f, 0.35f, 0.25f, 0.20f, 0.15f, 0.45f, 0.30f, None),
-        /* day  8 */ new(W(3.2f, 4.8f), W(6f, 8.5f), 0.70f, 0.80f, 0.35f, 0.30f, 0.25f, 0.20f, 0.50f, 0.30f, W(40f, 60f)),
-        /* day  9 */ new(W(3.0f, 4.5f), W(6f, 8f),   0.70f, 0.80f, 0.40f, 0.30f, 0.25f, 0.25f, 0.50f, 0.35f, W(40f, 55f)),
-        /* day 10 */ new(W(2.9f, 4.3f), W(5.5f, 7.5f), 0.75f, 0.80f, 0.40f, 0.35f, 0.30f, 0.30f, 0.55f, 0.35f, W(35f, 50f)),
-        /* day 11 */ new(W(2.8f, 4.1f), W(5f, 7f),   0.75f, 0.80f, 0.45f, 0.35f, 0.30f, 0.35f, 0.60f, 0.40f, W(35f, 50f)),
-        /* day 12 */ new(W(2.6f, 3.9f), W(5f, 6.5f), 0.75f, 0.85f, 0.45f, 0.40f, 0.35f, 0.40f, 0.60f, 0.40f, W(30f, 45f)),
-        /* day 13 */ new(W(2.5f, 3.7f), W(4.5f, 6f), 0.80f, 0.85f, 0.50f, 0.40f, 0.35f, 0.45f, 0.65f, 0.45f, W(30f, 45f)),
-        /* day 14 */ new(W(2.4f, 3.5f), W(4.5f, 6f), 0.80f, 0.85f, 0.50f, 0.45f, 0.40f, 0.50f, 0.65f, 0.45f, W(28f, 40f)),
-        /* day 15 */ new(W(2.3f, 3.3f), W(4f, 5.5f), 0.80f, 0.85f, 0.55f, 0.45f, 0.40f, 0.50f, 0.70f, 0.50f, W(26f, 38f)),
-        /* day 16 */ new(W(2.2f, 3.1f), W(4f, 5f),   0.85f, 0.85f, 0.55f, 0.50f, 0.45f, 0.55f, 0.70f, 0.50f, W(24f, 36f)),
-        /* day 17 */ new(W(2.1f, 3.0f), W(3.6f, 4.8f), 0.85f, 0.90f, 0.60f, 0.50f, 0.45f, 0.55f, 0.75f, 0.55f, W(22f, 34f)),
-        /* day 18 */ new(W(2.0f, 2.8f), W(3.3f, 4.5f), 0.85f, 0.90f, 0.60f, 0.55f, 0.50f, 0.60f, 0.80f, 0.55f, W(20f, 30f)),
-        /* day 19 */ new(W(1.9f, 2.6f), W(3.0f, 4.2f), 0.90f, 0.90f, 0.65f, 0.55f, 0.50f, 0.60f, 0.85f, 0.60f, W(18f, 28f)),
-        /* day 20 */ new(W(1.8f, 2.4f), W(2.8f, 4.0f), 0.90f, 0.90f, 0.70f, 0.60f, 0.55f, 0.65f, 0.90f, 0.60f, W(16f, 26f)),
-        /* final  */ new(W(1.8f, 2.4f), W(2.8f, 4.0f), 0.90f, 0.90f, 0.70f, 0.60f, 0.55f, 0.65f, 0.90f, 0.60f, None),
+        /* day  1 */ new(W(6.0f, 8.0f), W(11.0f, 14.0f), 0.60f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, None),
+        /* day  2 */ new(W(6.0f, 7.9f), W(10.9f, 13.8f), 0.61f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.10f, 0.00f, None),
+        /* day  3 */ new(W(5.9f, 7.9f), W(10.8f, 13.7f), 0.62f, 0.80f, 0.10f, 0.00f, 0.00f, 0.00f, 0.11f, 0.00f, None),
+        /* day  4 */ new(W(5.9f, 7.8f), W(10.7f, 13.5f), 0.62f, 0.80f, 0.11f, 0.10f, 0.00f, 0.00f, 0.12f, 0.10f, None),
+        /* day  5 */ new(W(5.8f, 7.7f), W(10.6f, 13.4f), 0.63f, 0.80f, 0.11f, 0.11f, 0.00f, 0.00f, 0.13f, 0.11f, None),
+        /* day  6 */ new(W(5.8f, 7.6f), W(10.5f, 13.2f), 0.64f, 0.80f, 0.12f, 0.11f, 0.00f, 0.00f, 0.14f, 0.11f, None),
+        /* day  7 */ new(W(5.7f, 7.6f), W(10.4f, 13.1f), 0.65f, 0.80f, 0.12f, 0.12f, 0.00f, 0.00f, 0.16f, 0.12f, None),
+        /* day  8 */ new(W(5.7f, 7.5f), W(10.3f, 12.9f), 0.66f, 0.80f, 0.13f, 0.12f, 0.10f, 0.00f, 0.17f, 0.12f, None),
+        /* day  9 */ new(W(5.7f, 7.4f), W(10.2f, 12.7f), 0.66f, 0.80f, 0.14f, 0.13f, 0.10f, 0.10f, 0.18f, 0.13f, None),
+        /* day 10 */ new(W(5.6f, 7.3f), W(10.1f, 12.6f), 0.67f, 0.80f, 0.14f, 0.14f, 0.11f, 0.11f, 0.19f, 0.14f, None),
+        /* day 11 */ new(W(5.6f, 7.3f), W(9.9f, 12.4f), 0.68f, 0.80f, 0.15f, 0.14f, 0.11f, 0.12f, 0.20f, 0.14f, None),
+        /* day 12 */ new(W(5.5f, 7.2f), W(9.8f, 12.3f), 0.69f, 0.80f, 0.15f, 0.15f, 0.12f, 0.13f, 0.21f, 0.15f, None),
+        /* day 13 */ new(W(5.5f, 7.1f), W(9.7f, 12.1f), 0.69f, 0.80f, 0.16f, 0.16f, 0.12f, 0.14f, 0.22f, 0.16f, None),
+        /* day 14 */ new(W(5.5f, 7.0f), W(9.6f, 11.9f), 0.70f, 0.80f, 0.16f, 0.16f, 0.12f, 0.15f, 0.23f, 0.16f, None),
+        /* day 15 */ new(W(5.4f, 7.0f), W(9.5f, 11.8f), 0.71f, 0.80f, 0.17f, 0.17f, 0.13f, 0.15f, 0.24f, 0.17f, W(60f, 75f)),
+        /* day 16 */ new(W(5.4f, 6.9f), W(9.4f, 11.6f), 0.72f, 0.80f, 0.18f, 0.18f, 0.13f, 0.16f, 0.26f, 0.18f, W(56f, 70f)),
+        /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.73f, 0.80f, 0.18f, 0.18f, 0.14f, 0.17f, 0.27f, 0.18f, W(52f, 65f)),
+        /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.73f, 0.80f, 0.19f, 0.19f, 0.14f, 0.18f, 0.28f, 0.19f, W(48f, 60f)),
+        /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.74f, 0.80f, 0.19f, 0.19f, 0.15f, 0.19f, 0.29f, 0.19f, W(44f, 55f)),
+        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, W(40f, 50f)),
+        /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, None),
     ];
 
     /// <summary>The definitions, made once per scene build.</summary>

@@ -9,19 +9,21 @@ public static class PlayerTuning
     // ----- input -----
 
     /// <summary>A touch counts as held (two presses a frame) once it has lasted this long.</summary>
-    public const float TapInputIntervalWhenHeld = 0.15f;
+    public const float TapInputIntervalWhenHeld = 0.1f;
 
     // ----- flight -----
-    // With these, holding from just above the ground (power 0) reaches the first ceiling (14) in about
-    // 3.1 s, 2.7 s with the best lift; letting go eases the nose over and the plane sinks 0.9 units in
-    // the first half second, 3.2 in the first second, then dives at most 70 × 0.08 = 5.6 units a second.
+    // With these, a plane left alone after "GO" glides for a good four seconds before it meets the
+    // ground (the nose eases over for 1.2 s, then it sinks at most 70 × 0.042 ≈ 2.9 units a second);
+    // holding from just above the ground reaches the first ceiling (14) in about 4.9 s; and the
+    // rhythm a newcomer falls into (half a second held, half let go) climbs slowly instead of sinking,
+    // so the first day is spent learning to stay under the ceiling rather than picking oneself off the ground.
 
     /// <summary>Power per second added by each press, before the lift upgrade.</summary>
-    public const float ChangePowerAmount = 80f;
+    public const float ChangePowerAmount = 100f;
     /// <summary>Power per second taken away in every frame of flight.</summary>
-    public const float GravityPowerAmount = 80f;
+    public const float GravityPowerAmount = 60f;
     /// <summary>Height units per second per unit of power.</summary>
-    public const float SpeedDampener = 0.08f;
+    public const float SpeedDampener = 0.042f;
     /// <summary>Above this the camera follows the plane's height; below it the camera stays put.</summary>
     public const float HeightThreshold = 8.5f;
     /// <summary>A flying plane below this height has crashed, whatever it touched.</summary>
@@ -46,9 +48,10 @@ public static class PlayerTuning
     public static readonly Vector3 HomeScreenHoverLocation = new(-3.2f, 6.2f, -11f);
     /// <summary>Settings screen: out of the panel's way, low on the left.</summary>
     public static readonly Vector3 SettingScreenHoverLocation = new(-8.5f, 3.5f, -5f);
-    /// <summary>Start of play: on the left quarter of the screen, in the plane of the world.</summary>
-    public static readonly Vector3 InGameStartingLocation = new(-8f, 6f, 0f);
-    public const float MoveSpeed = 6f;
+    /// <summary>Start of play: on the left quarter of the screen, in the plane of the world, high in the sky so that a first flight has time to find the button.</summary>
+    public static readonly Vector3 InGameStartingLocation = new(-8f, 11.5f, 0f);
+    /// <summary>The flight from the home position to the start (13.1 units) lasts as long as the briefing before "GO" (3 s).</summary>
+    public const float MoveSpeed = 4.4f;
 
     /// <summary>Idle bob: up, down (units) and the wave's multiplier (above 1 rests a moment at the top).</summary>
     public static readonly float[] VerticalHoverRange = { 0.25f, 0.25f };

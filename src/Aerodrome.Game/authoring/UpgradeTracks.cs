@@ -16,14 +16,14 @@ public static class UpgradeTracks
     public static readonly UpgradeTrack[] All =
     {
         new(MyEnums.UpgradeType.ARMOUR_UPGRADE, "Armour", " plates",
-            new float[] { 1, 2, 3, 4, 5 },
-            new[] { 40, 220, 800, 2200 },
+            new float[] { 1, 3, 5, 7, 9 },
+            new[] { 40, 120, 280, 560 },
             new[]
             {
-                "Bolt a second armour plate to the cockpit: survive two hits.",
-                "A third plate under the seat. The mechanics grumble about the weight.",
-                "Steel behind the engine too: four hits before she goes down.",
-                "The full kit: five hits of armour. Built like a battleship.",
+                "Bolt armour plates round the cockpit: shrug off three hits.",
+                "Plates under the seat too: five hits before she goes down.",
+                "Steel behind the engine: seven hits. The mechanics grumble about the weight.",
+                "The full kit: nine hits of armour. Built like a battleship.",
             },
             () => Icons.Shield),
         new(MyEnums.UpgradeType.LIFT, "Lift", "x",
@@ -59,8 +59,8 @@ public static class UpgradeTracks
             },
             () => Icons.Bomb),
         new(MyEnums.UpgradeType.RICOCHET, "Ricochet", "%",
-            new float[] { 0, 10, 20, 30, 40 },
-            new[] { 35, 200, 750, 2000 },
+            new float[] { 0, 20, 35, 50, 65 },
+            new[] { 35, 120, 280, 560 },
             new[]
             {
                 "Angled plates: some enemy bullets glance off harmlessly.",
@@ -91,7 +91,7 @@ public static class UpgradeTracks
             },
             () => UpgradeIcons.Slots),
         new(MyEnums.UpgradeType.LEVEL_BONUS, "Day Bonus", " medals",
-            new float[] { 5, 10, 20, 35, 50 },
+            new float[] { 10, 30, 55, 85, 120 },
             new[] { 25, 150, 600, 1800 },
             new[]
             {
@@ -122,8 +122,8 @@ public static class UpgradeTracks
             },
             () => UpgradeIcons.Bond),
         new(MyEnums.UpgradeType.FLAK_JACKET, "Flak Jacket", "%",
-            new float[] { 0, 15, 30, 45 },
-            new[] { 70, 450, 1600 },
+            new float[] { 0, 30, 55, 75 },
+            new[] { 70, 250, 600 },
             new[]
             {
                 "A padded flak jacket deflects some explosions.",

@@ -124,12 +124,12 @@ public static class WeaponTuning
     // spell of invincibility: bursts stay short so that one pass under a gun costs one or two hits, not a salvo.
     public static readonly EnemyGunRow[] EnemyGuns =
     [
-        new(MyEnums.SwimmerType.SOLDIER, 1, 0.25f, 10f),
-        new(MyEnums.SwimmerType.TANK, 1, 0.2f, 11f),
-        new(MyEnums.SwimmerType.CAPTURED_FRENCH_TANK, 1, 0.2f, 11f),
-        new(MyEnums.SwimmerType.AA_TRUCK, 2, 0.15f, 13f),
-        new(MyEnums.SwimmerType.FIGHTER_PLANE, 2, 0.12f, 11f),
-        new(MyEnums.SwimmerType.FIGHTING_FORTRESS, 2, 0.15f, 11f),
+        new(MyEnums.SwimmerType.SOLDIER, 1, 0.25f, 9f),
+        new(MyEnums.SwimmerType.TANK, 2, 0.2f, 10f),
+        new(MyEnums.SwimmerType.CAPTURED_FRENCH_TANK, 2, 0.2f, 10f),
+        new(MyEnums.SwimmerType.AA_TRUCK, 1, 0.12f, 11f),
+        new(MyEnums.SwimmerType.FIGHTER_PLANE, 1, 0.1f, 10f),
+        new(MyEnums.SwimmerType.FIGHTING_FORTRESS, 3, 0.12f, 12f),
         new(MyEnums.SwimmerType.ARTILLERY, 1, 0.4f, 0f),
     ];
 

@@ -11,6 +11,9 @@ public sealed class EndOfRunTests : IDisposable
 
     private static bool RowShown(Scene scene, string row) => Shown(scene, "Debrief Screen", row);
 
+    /// <summary>The day bonus with no upgrade bought.</summary>
+    private static int BonusPerDay => (int)Track(MyEnums.UpgradeType.LEVEL_BONUS).LevelValues[0];
+
     [Fact]
     public void A_wipe_reaches_every_owner_of_the_saved_state_after_the_manager_announces_it()
     {
@@ -45,7 +48,7 @@ public sealed class EndOfRunTests : IDisposable
         EndRun(10, days);
         Press(scene, "Game Over Screen", "Debrief Button");
         Assert.Equal(offered, Shown(scene, "Debrief Screen", "Bonus Medals Button"));
-        Assert.Equal("LEVEL BONUS (5 x " + days + ")", TextOf(scene, "Debrief Screen", "Row 2 Label"));
+        Assert.Equal("LEVEL BONUS (" + BonusPerDay + " x " + days + ")", TextOf(scene, "Debrief Screen", "Row 2 Label"));
     }
 
     [Theory]
@@ -87,8 +90,9 @@ public sealed class EndOfRunTests : IDisposable
         Press(scene, "Debrief Screen", "Skip Button");
 
         foreach (var row in new[] { "Days Completed", "Level Bonus", "Points Scored", "Medals Earned" }) Assert.True(RowShown(scene, row), row);
-        Assert.Equal("60", TextOf(scene, "Debrief Screen", "Medal Account", "Count"));
-        Assert.Equal(("2", "10", "50", "60"), (TextOf(scene, "Debrief Screen", "Days Completed"), TextOf(scene, "Debrief Screen", "Level Bonus"),
+        string medals = (50 + 2 * BonusPerDay).ToString();
+        Assert.Equal(medals, TextOf(scene, "Debrief Screen", "Medal Account", "Count"));
+        Assert.Equal(("2", (2 * BonusPerDay).ToString(), "50", medals), (TextOf(scene, "Debrief Screen", "Days Completed"), TextOf(scene, "Debrief Screen", "Level Bonus"),
             TextOf(scene, "Debrief Screen", "Points Scored"), TextOf(scene, "Debrief Screen", "Medals Earned")));
         Assert.Equal(1, Log.Count("played sfx BigDing"));
         Assert.False(Shown(scene, "Debrief Screen", "Skip Button"));

@@ -52,7 +52,7 @@ public sealed class MedalTests : IDisposable
 
         Events.Events_RequestUIStateChange(MyEnums.UIState.DEBRIEF_SCREEN);
         Assert.Equal(1, credits);
-        Assert.Equal(50 + 2 * 5, Medals(scene).MedalsInventory);
+        Assert.Equal(50 + 2 * (int)Track(MyEnums.UpgradeType.LEVEL_BONUS).LevelValues[0], Medals(scene).MedalsInventory);
 
         Events.Events_RequestUIStateChange(MyEnums.UIState.HOME_SCREEN);
         Assert.Equal(0, Results(scene).MedalsEarnedFinalized);

@@ -19,11 +19,16 @@ internal sealed class CombatRun : IDisposable
 
     public AddonsInventory Inventory => AddonsInventory.Instance!;
     public GameObject Plane => PlayerFlight.Instance!.GameObject;
+    public const float FixtureHeight = 6f;
 
     public static CombatRun Start(float dt, params (string Kind, int Level)[] addons)
     {
+        // the same ground and spawns whatever ran before
+        Engine.Random.InitState(1);
         var run = new CombatRun { Dt = dt };
         run.Game.StartGame(resetSave: true);
+        // only the enemies a test places itself fire at the plane
+        GameFixture.StopEnemies(run.Game.Scene);
         run.Game.Frames(2);
         var inventory = AddonsInventory.Instance!;
         var fitted = addons.Select(a => inventory._allPotentialAddons.First(x => x.Name == a.Kind)).ToArray();
@@ -35,6 +40,9 @@ internal sealed class CombatRun : IDisposable
         Assert.True(playing, "the plane never reached its start position");
         // hold the plane where it is: no sinking, no climbing
         PlayerFlight.Instance!.Enabled = false;
+        // at the height these fixtures are laid out for, within every enemy gun's reach
+        var body = run.Plane.GetComponent<Rigidbody>()!;
+        body.Position = new Vector3(body.Position.X, FixtureHeight, body.Position.Z);
         Events.OnRequestNewSwimmerProjectile += (k, t) => run.Launched.Add((k, t.Name, run.Clock));
         Events.OnRequestNewSwimmer += (p, _, k) => run.Placed.Add((k, p, run.Clock));
         return run;

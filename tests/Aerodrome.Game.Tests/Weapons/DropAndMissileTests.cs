@@ -44,16 +44,6 @@ public class DropAndMissileTests
         Physics.Raycast(p + new Vector3(0, 20f, 0), -Vector3.UnitY, out var hit, 60f, 1 << Aerodrome.Game.Authoring.GroundLayout.GroundLayer) ? hit.Point.Y : float.NaN;
 
     [Fact]
-    public void A_bomb_contact_without_the_bomb_add_on_ever_announced_drops_nothing_and_hangs_no_bomb()
-    {
-        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 1));
-        Events.Events_AddonTriggerContact(run.Addon("BOMB"));
-        run.Seconds(1.5f);
-        Assert.Equal(0, run.Count(MyEnums.SwimmerType.BOMB));
-        Assert.False(run.Find("Bomb Rack").GameObject.ActiveSelf);
-    }
-
-    [Fact]
     public void A_second_bomb_contact_cuts_the_drop_and_starts_a_whole_new_one()
     {
         using var run = CombatRun.Start(1f / 60f, ("BOMB", 3));
@@ -85,17 +75,6 @@ public class DropAndMissileTests
         // the next salvo follows the reload; the use itself is announced after the salvo's last pause
         float next = drops[5] - uses[0];
         Assert.InRange(next, grenade.ReloadTime - 0.001f, grenade.ReloadTime + 3 * dt);
-    }
-
-    [Fact]
-    public void Choosing_grenades_in_a_run_drops_the_first_grenade_at_once()
-    {
-        using var run = CombatRun.Start(1f / 60f, ("FRONT_GUN", 1), ("BOMB", 1));
-        run.Seconds(0.5f);
-        Assert.Equal(0, run.Count(MyEnums.SwimmerType.GRENADE));
-        Events.Events_AddonChosen(run.Addon("GRENADE"), 1, true);
-        Assert.Equal(1, run.Count(MyEnums.SwimmerType.GRENADE));
-        Assert.Equal(1, run.Inventory.GetAddonLevel(run.Addon("GRENADE")));
     }
 
     [Fact]

@@ -71,7 +71,8 @@ public class EnemyTests
         Assert.Equal([MyEnums.SwimmerType.TANK, MyEnums.SwimmerType.SOLDIER], dayOne);
         // the days get busier and the final approach brings no heavy bomber
         var ground = EnemyDefinitions.GroundIntervals();
-        Assert.True(ground[19].Y < ground[0].X / 2);
+        for (int day = 1; day < 20; day++) Assert.True(ground[day].Y <= ground[day - 1].Y && ground[day].X <= ground[day - 1].X, $"day {day + 1}");
+        Assert.True(ground[19].X < ground[0].X && ground[19].Y < ground[0].Y);
         Assert.Equal(Vector2.Zero, defs.HeavyBomber.SpawnIntervalsByStage[20]);
         Assert.Equal(Vector2.Zero, defs.HeavyBomber.SpawnIntervalsByStage[0]);
     }

@@ -40,8 +40,9 @@ public static class AddonHudLayout
     public static readonly Color DirectHitColor = Color.Hex("#ffe14d");
 
     // the height notice
-    public static readonly UiLabel HeightNotice = new("Max Height Notice", new UiPlace(TopCentre, new(0, -148), new(1000, 64)),
-        "", 44, Color.Hex("#ff8a70"));
+    // under the tutorial panel, in the open sky the plane is climbing into, in the ceiling line's colour
+    public static readonly UiLabel HeightNotice = new("Max Height Notice", new UiPlace(TopCentre, new(0, -450), new(1200, 76)),
+        "", 58, Color.Hex("#e8432c"));
 
     // the hit notices: a pill with a symbol and a word
     public static readonly UiPlace Notice = new(TopCentre, new(0, -224), new(430, 84));

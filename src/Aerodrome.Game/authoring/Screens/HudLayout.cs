@@ -31,7 +31,7 @@ public static class HudLayout
 
     // the ceiling marker in the world
     public const float MaxHeightLineHalfLength = 60f;
-    public const float MaxHeightLineWidth = 0.08f;
+    public const float MaxHeightLineWidth = 0.12f;
     public const float MaxHeightLineDash = 0.6f;
     public static readonly Color MaxHeightLineColor = new(1f, 0.35f, 0.25f, 0.85f);
     // right of the clock and below the line, clear of the armour row and the pause button
