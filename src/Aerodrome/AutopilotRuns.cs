@@ -24,6 +24,11 @@ public sealed class AutopilotRuns
     private readonly bool _quitAfterLast;
     private readonly List<RunRecord> _records = new();
     private readonly List<string> _bought = new();
+    /// <summary>
+    /// Memory still in use (after a full collection, in the shop, between runs) and the working set (MB)
+    /// as each run ended: long soaks check that they stay flat.
+    /// </summary>
+    private readonly List<(double Managed, double WorkingSet)> _memory = new();
 
     private MyEnums.UIState _state = MyEnums.UIState.HOME_SCREEN;
     private int _framesInState;
@@ -144,6 +149,7 @@ public sealed class AutopilotRuns
             results?.TargetsFinalized ?? 0, results?.LevelsCompletedCount ?? 0, results?.MedalsEarnedFinalized ?? 0,
             medals?.MedalsInventory ?? 0, _bought.Count, _bought.ToArray());
         _records.Add(record);
+        _memory.Add((GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, Environment.WorkingSet / 1048576.0));
         Log.Info($"autopilot: run {record.Run} ended in {record.Ending} on day {record.DayReached}: {record.Score} points, " +
                  $"{record.MedalsEarned} medals earned, {record.LevelsBought} levels bought, {record.MedalsAfterShop} medals left.");
         if (Finished && _quitAfterLast)
@@ -173,8 +179,11 @@ public sealed class AutopilotRuns
         var list = new List<Dictionary<string, object>>();
         foreach (var r in _records)
         {
+            var (managed, workingSet) = _memory[r.Run - 1];
             list.Add(new Dictionary<string, object>
             {
+                ["managedMB"] = Math.Round(managed, 1),
+                ["workingSetMB"] = Math.Round(workingSet, 1),
                 ["run"] = r.Run,
                 ["dayReached"] = r.DayReached,
                 ["ending"] = r.Ending,

@@ -34,14 +34,15 @@ public static class CommandLine
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
-        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (from home), 'pause' or 'pause-settings' (a second into play, with --autostart).", HelpName = "SCREEN" };
+        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings' or 'select' (a few seconds into play, with --autostart).", HelpName = "SCREEN" };
+        var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, noShop,
+            open, replay, noShop,
         };
 
         root.SetAction(parse =>
@@ -69,6 +70,7 @@ public static class CommandLine
                 Runs = parse.GetValue(runs),
                 NoShop = parse.GetValue(noShop),
                 OpenScreen = parse.GetValue(open),
+                ReplayFile = parse.GetValue(replay),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
@@ -134,6 +136,12 @@ public static class CommandLine
                 error.WriteLine(addonsError);
                 return UsageError;
             }
+            if (o.ReplayFile != null && ReplayConflict(o) is string conflict)
+            {
+                error.WriteLine(conflict);
+                return UsageError;
+            }
+            if (o.ReplayFile != null) return Replays.ReplayLaunch.Run(o, launch, error);
             if (o.TestScene != null && o.TestScene != "diorama" && o.TestScene != "layers")
             {
                 error.WriteLine($"Unknown test scene '{o.TestScene}'. They are 'diorama' and 'layers'.");
@@ -167,6 +175,16 @@ public static class CommandLine
             why = $"its folder cannot be used ({e.Message}).";
             return false;
         }
+    }
+
+    /// <summary>A replay brings its own seed, save, day, add-ons and input.</summary>
+    private static string? ReplayConflict(LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(o.ReplayFile)) return "--replay needs a file name.";
+        if (o.SeedGiven || o.Hold != null || o.Autopilot || o.Autostart || o.Runs != null || o.StartDay != null || o.Addons != null
+            || o.ResetSave || o.OpenScreen != null || o.TestScene != null || o.ScreenshotFile != null || o.BenchFrames != null || o.Frames != null)
+            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --reset-save, --open, --frames, --screenshot, --bench-frames or --test-scene.";
+        return null;
     }
 
     /// <summary>Range checks made after parsing (a value that does not parse at all is reported by the parser).</summary>

@@ -11,7 +11,12 @@ public static class DesktopLaunch
     {
         Application.IsHeadless = false;
         // The sounds and songs take a moment to synthesize: start while the window opens.
+        // (only those the first frame plays: the rest once it is on screen)
+        Game.Authoring.SoundBank.WaitToRender = true;
         _ = Game.Authoring.SoundBank.Shared;
+        // so are the fonts' glyph atlases: only their textures wait for the window
+        Desktop.FontLibrary.Prepare();
+        StartupClock.Mark("sound bank");
         bool bench = options.BenchFrames != null;
         var desktop = new DesktopOptions
         {
@@ -33,6 +38,9 @@ public static class DesktopLaunch
                 if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },
+            AfterFirstFrame = () => Game.Authoring.SoundBank.Shared.StartRendering(),
+            // a window of its own size: the scene can start before it is open (full screen waits for the size)
+            StartSceneWhileWindowOpens = !options.Fullscreen,
             BeforeWindowClosed = () =>
             {
                 AudioOutput.Current.Dispose();
@@ -58,6 +66,8 @@ public static class DesktopLaunch
                 }
             };
         }
+        if (options.Replay != null) return ReplayWindow.Run(options, desktop);
+        if (Replays.ReplayRecorder.Current is { } recorder) ReplayWindow.Record(recorder, desktop, options.Mute);
         if (options.TestScene == "layers") return DesktopHost.Run(desktop, DesktopLayerScene.Build);
         if (options.TestScene == "diorama")
             return DesktopHost.Run(desktop, () => DesktopTestScene.Build(bench ? 300 : 120, bench ? 30 : 6));
@@ -66,13 +76,13 @@ public static class DesktopLaunch
     }
 
     /// <summary>Escape and P pause and resume only while a run is under way; in menus they do nothing.</summary>
-    private static void TogglePauseDuringPlay()
+    internal static void TogglePauseDuringPlay()
     {
         var state = GameState.Instance?.CurrentGameState;
         if (state is MyEnums.GameState.IN_GAME or MyEnums.GameState.PAUSED) Events.Events_TogglePause();
     }
 
-    private static void PauseIfFlying()
+    internal static void PauseIfFlying()
     {
         if (GameState.Instance?.CurrentGameState == MyEnums.GameState.IN_GAME) Events.Events_TogglePause();
     }

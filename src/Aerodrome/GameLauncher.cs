@@ -38,14 +38,18 @@ public static class GameLauncher
 
         try
         {
+            LeftoverWrites.Remove(options.SaveDir);
             Engine.Random.InitState(options.Seed);
             Log.Info($"Aerodrome {Application.Version}, seed {options.Seed}");
             if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");
+            if (Replays.ReplayLaunch.ShouldRecord(options)) Replays.ReplayRecorder.Begin(options);
             SaveStore.Current = new SaveStore(options.SaveFilePath);
+            StartupClock.Mark("command line, save and log");
             return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
         }
         finally
         {
+            Replays.ReplayRecorder.Stop();
             Log.CloseFile();
         }
     }
@@ -99,10 +103,14 @@ public static class GameLauncher
 
     public static Scene BuildScene(LaunchOptions options)
     {
+        double began = StartupClock.Now;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+        StartupClock.Took("scene build", StartupClock.Now - began);
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
+        Replays.ReplayCheckpoints.Follow();
+        Replays.ReplayRecorder.Current?.Watch(scene);
         return scene;
     }
 
@@ -138,6 +146,7 @@ public static class GameLauncher
 
     private static int RunHeadless(LaunchOptions options)
     {
+        if (options.Replay != null) return Replays.ReplayLaunch.Headless(options);
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
         var choices = new AddonChoiceRecorder();
@@ -154,6 +163,11 @@ public static class GameLauncher
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         var runs = StartRuns(options, scene);
         if (runs != null) host.BeforeFrame = _ => runs.Step();
+        if (Replays.ReplayRecorder.Current is { } recorder)
+        {
+            scene.SampleInput = recorder.Wrap(scene.SampleInput);
+            host.BeforeFrame = recorder.WrapHost(host.BeforeFrame);
+        }
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();

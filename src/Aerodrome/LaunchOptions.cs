@@ -39,6 +39,12 @@ public sealed class LaunchOptions
     /// <summary>A screen to open by itself (screenshots, demos): see <see cref="ScreenOpener.Names"/>.</summary>
     public string? OpenScreen { get; set; }
 
+    /// <summary>Play back this replay file instead of playing.</summary>
+    public string? ReplayFile { get; set; }
+
+    /// <summary>The replay being played back (set once its file has been read and checked).</summary>
+    public Replays.ReplayFile? Replay { get; set; }
+
     // desktop window
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;

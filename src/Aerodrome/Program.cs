@@ -2,5 +2,9 @@ namespace Aerodrome;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, GameLauncher.Launch);
+    public static int Main(string[] args)
+    {
+        StartupClock.Mark("runtime start");
+        return CommandLine.Run(args, GameLauncher.Launch);
+    }
 }

@@ -5,17 +5,58 @@ namespace Aerodrome;
 
 /// <summary>
 /// Opens a screen by itself for screenshots and demos (--open): the settings screen from home,
-/// the settings over a paused run, or the pause screen, once play has run for a second.
+/// the settings over a paused run, the pause screen once play has run for a second, the add-on
+/// selection a few seconds into play (as if a balloon were caught), or a screen
+/// reached by pressing buttons in turn, each once its screen is up (the debrief once the run is lost).
 /// </summary>
 public sealed class ScreenOpener : Component
 {
-    public static readonly string[] Names = ["settings", "pause", "pause-settings"];
+    private const string Shop = "Home Screen/Shop Button";
+    private const string Debrief = "Game Over Screen/Debrief Button";
+    private const string Bonus = "Debrief Screen/Bonus Medals Button";
+
+    // a button path: objects from the scene root down, "#N" for the N-th child
+    private static readonly (string Screen, (MyEnums.UIState State, string Button)[] Presses)[] Sequences =
+    [
+        ("shop", [(MyEnums.UIState.HOME_SCREEN, Shop)]),
+        ("purchase", [(MyEnums.UIState.HOME_SCREEN, Shop), (MyEnums.UIState.UPGRADE_SHOP, "Upgrade Shop/Tiles/#0")]),
+        ("refund", [(MyEnums.UIState.HOME_SCREEN, Shop), (MyEnums.UIState.UPGRADE_SHOP, "Upgrade Shop/Return Medals Button")]),
+        ("leaderboard", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Leaderboard Button")]),
+        ("achievements", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Achievements Button")]),
+        ("how-to-play", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/How To Play Button")]),
+        ("how-to-play-hits", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/How To Play Button"), (MyEnums.UIState.HOME_SCREEN, "How To Play Canvas/Panel/Collisions Tab")]),
+        ("debrief", [(MyEnums.UIState.GAME_OVER, Debrief)]),
+        ("bonus", [(MyEnums.UIState.GAME_OVER, Debrief), (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Skip Button"), (MyEnums.UIState.DEBRIEF_SCREEN, Bonus)]),
+        ("reel", [(MyEnums.UIState.GAME_OVER, Debrief), (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Skip Button"), (MyEnums.UIState.DEBRIEF_SCREEN, Bonus),
+            (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Confirm Bonus Medals/Watch Button")]),
+    ];
+
+    public static readonly string[] Names = BuildNames();
+
+    /// <summary>Seconds a screen is up before its button is pressed, as a player would glance at it.</summary>
+    private const float Glance = 0.5f;
+
+    private const float SelectAfter = 5f;
 
     private readonly string _screen;
-    private float _playTime = -1f;
+    private readonly (MyEnums.UIState State, string Button)[] _presses = [];
+    private MyEnums.UIState _state = MyEnums.UIState.HOME_SCREEN;
+    private float _playTime = -1f, _stateTime;
+    private int _next;
     private bool _done;
 
-    public ScreenOpener(string screen) => _screen = screen;
+    public ScreenOpener(string screen)
+    {
+        _screen = screen;
+        foreach (var (name, presses) in Sequences) if (name == screen) _presses = presses;
+    }
+
+    private static string[] BuildNames()
+    {
+        var names = new List<string> { "settings", "pause", "pause-settings", "select" };
+        foreach (var (name, _) in Sequences) names.Add(name);
+        return names.ToArray();
+    }
 
     protected internal override void Start() => Events.OnUIStateChanged += Watch;
 
@@ -23,6 +64,8 @@ public sealed class ScreenOpener : Component
 
     private void Watch(MyEnums.UIState state)
     {
+        _state = state;
+        _stateTime = 0f;
         if (state == MyEnums.UIState.GAMEPLAY && _playTime < 0f) _playTime = 0f;
     }
 
@@ -35,8 +78,21 @@ public sealed class ScreenOpener : Component
             Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
             return;
         }
+        if (_presses.Length > 0)
+        {
+            PressInTurn();
+            return;
+        }
         if (_playTime < 0f) return;
         _playTime += Time.UnscaledDeltaTime;
+        if (_screen == "select")
+        {
+            // as a caught balloon does, once the briefing is over
+            if (_playTime < SelectAfter) return;
+            _done = true;
+            Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+            return;
+        }
         if (_playTime < 1f) return;
         _done = true;
         Events.Events_TogglePause();
@@ -47,4 +103,27 @@ public sealed class ScreenOpener : Component
             if (navigation.Count > 0) navigation[0].OpenFromPause();
         }
     }
+
+    private void PressInTurn()
+    {
+        _stateTime += Time.UnscaledDeltaTime;
+        var (state, path) = _presses[_next];
+        if (state != _state || _stateTime < Glance) return;
+        var button = FindButton(path);
+        if (button != null) button.Press();
+        else Log.Warning($"--open {_screen}: no button at {path}.");
+        _stateTime = 0f;
+        _done = ++_next >= _presses.Length || button == null;
+    }
+
+    private Button? FindButton(string path)
+    {
+        var parts = path.Split('/');
+        var transform = Scene.Active?.Find(parts[0])?.Transform;
+        for (int i = 1; i < parts.Length && transform != null; i++)
+            transform = parts[i].StartsWith('#') ? ChildAt(transform, int.Parse(parts[i].AsSpan(1))) : transform.Find(parts[i]);
+        return transform?.GameObject.GetComponent<Button>();
+    }
+
+    private static Transform? ChildAt(Transform parent, int index) => index < parent.ChildCount ? parent.GetChild(index) : null;
 }

@@ -7,6 +7,7 @@ namespace Aerodrome.Engine;
 public sealed class AudioClip
 {
     private readonly object _gate = new();
+    private readonly object _taskGate = new();
     private Func<AudioClip>? _render;
     private Task? _renderTask;
     private float[] _samples = Array.Empty<float>();
@@ -63,7 +64,9 @@ public sealed class AudioClip
     public Task RenderInBackground()
     {
         if (_ready) return Task.CompletedTask;
-        lock (_gate)
+        // Not the render's own lock: that one is held for the whole render, and asking for a clip
+        // that is being rendered must not wait for it (a song asked for in the first frame).
+        lock (_taskGate)
         {
             if (_ready) return Task.CompletedTask;
             return _renderTask ??= Task.Run(EnsureReady);

@@ -120,10 +120,14 @@ public sealed class AudioSource : Component
 
     private void BeginMain()
     {
+        // A clip that became ready late keeps the time of its Play call, so that it ends on the same
+        // frame as in a headless run: what follows its end (the next song, drawn at random) must not
+        // depend on how fast the sounds were synthesized.
+        bool late = _waitingForClip;
         _waitingForClip = false;
         _output = AudioOutput.Current;
         _playLength = _clip!.Length / _pitch;
-        _start = Time.UnscaledTimeD;
+        if (!late) _start = Time.UnscaledTimeD;
         _voice = _output.PlayVoice(_clip, EffectiveVolume, _pitch, _playingLoop);
     }
 

@@ -86,6 +86,9 @@ public sealed class InputState
     /// </summary>
     public Func<Vector2, bool>? UiHitTest { get; set; }
 
+    /// <summary>Told of every feeding call as it is made (replays record them); calls made inside another are not repeated.</summary>
+    public Action<InputCall>? Tap { get; set; }
+
     public int TouchCount => _touches.Count;
 
     public Touch GetTouch(int index)
@@ -169,23 +172,31 @@ public sealed class InputState
     /// <summary>Pointer position in pixels, origin bottom left. Touch 0 follows it while the main button is held.</summary>
     public void SetPointer(Vector2 position)
     {
+        Tap?.Invoke(new InputCall(InputCallKind.Pointer, 0, position, false));
         PointerPosition = position;
         for (int i = 0; i < _touches.Count; i++)
         {
             var t = _touches[i];
             if (t.Id == PointerTouchId && t.Phase != TouchPhase.Ended && t.Phase != TouchPhase.Canceled && !t.EndPending)
-                SetTouch(PointerTouchId, position, true);
+                SetTouchCore(PointerTouchId, position, true);
         }
     }
 
     /// <summary>The main (left) button: mouse button 0 and touch <see cref="PointerTouchId"/> at the pointer.</summary>
     public void SetPointerButton(bool down)
     {
-        SetMouseButton(0, down);
-        SetTouch(PointerTouchId, PointerPosition, down);
+        Tap?.Invoke(new InputCall(InputCallKind.PointerButton, 0, default, down));
+        SetMouseButtonCore(0, down);
+        SetTouchCore(PointerTouchId, PointerPosition, down);
     }
 
     public void SetMouseButton(int button, bool down)
+    {
+        Tap?.Invoke(new InputCall(InputCallKind.MouseButton, button, default, down));
+        SetMouseButtonCore(button, down);
+    }
+
+    private void SetMouseButtonCore(int button, bool down)
     {
         if ((uint)button >= MouseButtonCount) return;
         if (down && !_buttons[button]) { _buttonsDown[button] = true; _anyDown = true; }
@@ -195,6 +206,12 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
+        Tap?.Invoke(new InputCall(InputCallKind.Key, (int)key, default, down));
+        SetKeyCore(key, down);
+    }
+
+    private void SetKeyCore(Key key, bool down)
+    {
         int k = (int)key;
         if (k <= 0 || k >= _keys.Length) return;
         if (down && !_keys[k]) { _keysDown[k] = true; _anyDown = true; }
@@ -202,13 +219,23 @@ public sealed class InputState
         _keys[k] = down;
     }
 
-    public void AddScroll(Vector2 delta) => ScrollDelta += delta;
+    public void AddScroll(Vector2 delta)
+    {
+        Tap?.Invoke(new InputCall(InputCallKind.Scroll, 0, delta, false));
+        ScrollDelta += delta;
+    }
 
     /// <summary>
     /// A finger's state this frame. Down on a new id begins a touch (unless the pointer is over the
     /// UI); down on a held one moves it (or keeps it stationary); up ends it.
     /// </summary>
     public void SetTouch(int fingerId, Vector2 position, bool down)
+    {
+        Tap?.Invoke(new InputCall(InputCallKind.Touch, fingerId, position, down));
+        SetTouchCore(fingerId, position, down);
+    }
+
+    private void SetTouchCore(int fingerId, Vector2 position, bool down)
     {
         TouchRecord? t = null;
         for (int i = 0; i < _touches.Count; i++)
@@ -269,6 +296,7 @@ public sealed class InputState
     /// <summary>Every touch is canceled (for example when the window loses focus); keys and buttons are released.</summary>
     public void CancelAll()
     {
+        Tap?.Invoke(new InputCall(InputCallKind.CancelAll, 0, default, false));
         for (int i = 0; i < _touches.Count; i++)
         {
             var t = _touches[i];
@@ -277,13 +305,14 @@ public sealed class InputState
             if (t.Phase == TouchPhase.Began) t.CancelPending = true;
             else t.Phase = TouchPhase.Canceled;
         }
-        for (int k = 1; k < _keys.Length; k++) SetKey((Key)k, false);
-        for (int b = 0; b < MouseButtonCount; b++) SetMouseButton(b, false);
+        for (int k = 1; k < _keys.Length; k++) SetKeyCore((Key)k, false);
+        for (int b = 0; b < MouseButtonCount; b++) SetMouseButtonCore(b, false);
     }
 
     /// <summary>Forgets everything at once (no Ended phases).</summary>
     public void Clear()
     {
+        Tap?.Invoke(new InputCall(InputCallKind.Clear, 0, default, false));
         for (int i = 0; i < _touches.Count; i++) _touchPool.Push(_touches[i]);
         _touches.Clear();
         Array.Clear(_keys);

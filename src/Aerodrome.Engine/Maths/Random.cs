@@ -12,6 +12,9 @@ public static class Random
 
     public static int Seed { get; private set; }
 
+    /// <summary>A digest of the generator's state: two runs that drew the same numbers agree on it.</summary>
+    public static uint StateDigest => _s0 ^ BitOperations.RotateLeft(_s1, 8) ^ BitOperations.RotateLeft(_s2, 16) ^ BitOperations.RotateLeft(_s3, 24);
+
     public static void InitState(int seed)
     {
         Seed = seed;

@@ -38,6 +38,13 @@ public static class Icons
         }
     }
 
+    /// <summary>Every icon made so far (a host uploads the painted ones while it waits for the scene).</summary>
+    public static void CopyMade(List<IconImage> into)
+    {
+        into.Clear();
+        lock (Cache) into.AddRange(Cache.Values);
+    }
+
     private static Vector2[] ShieldOutline(float inset)
     {
         // a heater shield: flat top with rounded shoulders, sides curving to a point

@@ -10,9 +10,13 @@ public class Button : Selectable
 {
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>Told of every press, before it acts (replays record the presses a host makes itself).</summary>
+    public static Action<Button>? AnyPress { get; set; }
+
     /// <summary>Presses the button as a click would (nothing happens when it is not interactable).</summary>
     public void Press()
     {
+        AnyPress?.Invoke(this);
         if (!IsInteractableInHierarchy) return;
         OnPress();
         OnClick.Invoke(this);

@@ -35,6 +35,8 @@ public static partial class EconomyAuthoring
         ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Home, MyEnums.UIState.HOME_SCREEN);
         ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Shop, MyEnums.UIState.UPGRADE_SHOP);
         EventThenStateButton(screen.Transform, DebriefScreenLayout.FlyAgain, Events.Events_StartGameFromDebrief, MyEnums.UIState.CINEMATIC);
+        var watchReplay = ScreenKit.Button(screen.Transform, DebriefScreenLayout.WatchReplay);
+        watchReplay.OnClick.AddListener(watchReplay.GameObject.AddComponent(new UIWatchReplay()).Watch);
 
         // the bonus offer and, after the reel, the collection
         var confirm = Overlay(ctx, screen.Transform, "Confirm Bonus Medals");

@@ -36,11 +36,11 @@ public static partial class EconomyAuthoring
         reelContinue.OnClick.AddListener(gameOver.RequestAdPlay);
 
         var won = ScreenKit.Group(root.Transform, "Mission Success Screen");
-        ScreenKit.Panel(won.Transform, GameOverScreenLayout.Backing, blocksClicks: true);
+        ScreenKit.Panel(won.Transform, GameOverScreenLayout.WonBacking, blocksClicks: true);
         ScreenKit.Label(won.Transform, GameOverScreenLayout.WonTitle);
         ScreenKit.Label(won.Transform, GameOverScreenLayout.WonLine);
         MedalCounter(ctx, won.Transform, "Medals", GameOverScreenLayout.MedalCounter, 64);
-        ScreenKit.StateButton(won.Transform, GameOverScreenLayout.Debrief, MyEnums.UIState.DEBRIEF_SCREEN);
+        ScreenKit.StateButton(won.Transform, GameOverScreenLayout.WonDebrief, MyEnums.UIState.DEBRIEF_SCREEN);
         ScreenKit.ShowIn(root, won, MyEnums.UIState.MISSION_SUCCESS);
 
         _continueAfterReel = continuePanel;

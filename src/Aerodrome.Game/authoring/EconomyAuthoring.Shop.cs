@@ -151,6 +151,7 @@ public static partial class EconomyAuthoring
         float h = ShopScreenLayout.CostRow.Size.Y;
         ScreenKit.Icon(costRow.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
         var cost = ScreenKit.Label(costRow.Transform, new UiLabel("Amount", new UiPlace(new(1f, 0.5f), Vector2.Zero, new(ShopScreenLayout.CostRow.Size.X - h - 16f, h)), "0", 66, ScreenStyle.Accent, TextAlignment.MiddleLeft));
+        costRow.AddComponent(new UICentredPair { _group = costRow.GetComponent<RectTransform>()!, _number = cost, _symbolWidth = h, _gap = 16f });
 
         var refused = ScreenKit.Label(panel.Transform, ShopScreenLayout.Refused);
         refused.GameObject.AddComponent(new DisableSelfAfterTime { _beginOneEnable = true, _waitTime = ShopScreenLayout.RefusedShowSeconds });

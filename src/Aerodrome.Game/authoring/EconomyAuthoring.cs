@@ -34,6 +34,7 @@ public static partial class EconomyAuthoring
         ScreenKit.Icon(counter.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
         var text = ScreenKit.Label(counter.Transform, new UiLabel("Count", new UiPlace(new(1f, 0.5f), Vector2.Zero, new(place.Size.X - h - 16f, h)), "0", fontSize, ScreenStyle.Ink, alignment));
         CountersHolder(ctx).AddComponent(new UIMedals { _medalsCount = text });
+        counter.AddComponent(new UICentredPair { _group = counter.GetComponent<RectTransform>()!, _number = text, _symbolWidth = h, _gap = 16f });
         return text;
     }
 

@@ -177,6 +177,7 @@ public static partial class HudAuthoring
 
         var pause = ScreenKit.Group(root.Transform, "Pause Screen");
         ScreenKit.Dimmer(pause.Transform, "Dimmer", PauseScreenLayout.Dimming);
+        ScreenKit.Panel(pause.Transform, PauseScreenLayout.Backing);
         ScreenKit.Label(pause.Transform, PauseScreenLayout.Title);
         var resume = ScreenKit.Button(pause.Transform, PauseScreenLayout.Resume);
         resume.OnClick.AddListener(Events.Events_TogglePause);

@@ -116,7 +116,9 @@ public static class SceneryTable
     public static readonly Vector3[] PreGenerateRange = [new(-90f, 13f, 25f), new(90f, 34f, 80f)];
     public static readonly Vector3[] SpawnRangePositions = [new(95f, 13f, 25f), new(105f, 34f, 80f)];
     public const float SpawnRepeatTime = 14f;
-    public const int CloudPoolLimit = 22;
+    // The slowest cloud takes 215 / 0.5 = 430 s from its spawn to its exit and one comes every 14 s:
+    // 31 at once at most (long soaks saw 24). Fewer refused clouds in long runs.
+    public const int CloudPoolLimit = 32;
     // All made at scene start: a cloud made during play is a new object in the middle of a run.
     public const int CloudPreSpawn = CloudPoolLimit;
     public static readonly Vector2 CloudSpeedRange = new(0.5f, 1.3f);

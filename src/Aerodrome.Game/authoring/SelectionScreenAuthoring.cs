@@ -25,6 +25,8 @@ public static class SelectionScreenAuthoring
         var title = ScreenKit.Label(detailsText.Transform, L.DetailsTitle);
         var status = ScreenKit.Label(detailsText.Transform, L.DetailsStatus);
         var description = ScreenKit.Label(detailsText.Transform, L.DetailsDescription);
+        var pickHint = ScreenKit.Label(details.Transform, L.DetailsPickHint).GameObject;
+        details.AddComponent(new UIStandIn { _element = detailsText, _standIn = pickHint });
 
         var equipPanel = ScreenKit.Panel(screen.Transform, L.EquipPanel).GameObject;
         ScreenKit.Label(equipPanel.Transform, L.EquipHint);

@@ -112,7 +112,7 @@ public static class ServicesAuthoring
             ScreenKit.Label(card, new UiLabel("Title", new UiPlace(new(0f, 0.5f), new(210, 45), new(860, 70), new(0f, 0.5f)),
                 title, 54, ScreenStyle.Ink, TextAlignment.MiddleLeft));
             ScreenKit.Label(card, new UiLabel("Description", new UiPlace(new(0f, 0.5f), new(210, -10), new(860, 50), new(0f, 0.5f)),
-                description, 34, LogbookScreenLayout.Muted, TextAlignment.MiddleLeft));
+                description, 30, LogbookScreenLayout.Muted, TextAlignment.MiddleLeft));
             screens._achievementStatus[i] = ScreenKit.Label(card, new UiLabel("Status", new UiPlace(new(0f, 0.5f), new(210, -60), new(860, 50), new(0f, 0.5f)),
                 "Locked", 36, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         }

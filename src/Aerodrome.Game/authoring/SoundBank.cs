@@ -79,8 +79,18 @@ public sealed class SoundBank
             var entry = e;
             _clips[entry.Name] = AudioClip.Deferred(entry.Name, () => Balanced(entry));
         }
-        RenderInBackground();
+        if (!WaitToRender) RenderInBackground();
     }
+
+    /// <summary>
+    /// Set before the bank is first asked for: the background rendering then waits for
+    /// <see cref="StartRendering"/>, so that it does not take the processor from a window's first
+    /// frame. A clip asked for before that renders at once, on its own.
+    /// </summary>
+    public static bool WaitToRender { get; set; }
+
+    /// <summary>Starts rendering every clip not yet rendered, in the background (once is enough).</summary>
+    public void StartRendering() => RenderInBackground();
 
     /// <summary>The clip by name (rendered on first use if the background has not reached it yet).</summary>
     public AudioClip this[string name] => _clips[name];

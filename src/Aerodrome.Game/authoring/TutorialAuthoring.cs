@@ -82,7 +82,7 @@ public static class TutorialAuthoring
             ScreenKit.Icon(page.Transform, "Picture " + (i + 1),
                 TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size * 0.5f, size, size, x), cards[i].Picture());
             var caption = ScreenKit.Label(page.Transform, new UiLabel("Caption " + (i + 1),
-                TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size - 100f, TutorialScreenLayout.CaptionWidth, 170, x),
+                TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size - 125f, TutorialScreenLayout.CaptionWidth, 220, x),
                 cards[i].Caption, 34, ScreenStyle.Ink, TextAlignment.TopCenter));
             caption.WordWrap = true;
         }

@@ -63,6 +63,9 @@ public sealed class LogbookClient
             {
                 return KeepAside(e.Message);
             }
+            // A profile read whole needs no rewrite (and flush to disk) at every start to show that it
+            // can be written: opening it for writing and making a file beside it show the same.
+            return CanWrite() ? SignInStatus.Success : SignInStatus.ProfileUnwritable;
         }
         return Save() ? SignInStatus.Success : SignInStatus.ProfileUnwritable;
     }
@@ -119,6 +122,22 @@ public sealed class LogbookClient
 
     private static bool IsAchievement(string id) =>
         id == GPGSIds.achievement_mission_complete || id == GPGSIds.achievement_the_brellivant;
+
+    private bool CanWrite()
+    {
+        try
+        {
+            using (new FileStream(_profilePath!, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            var probe = _profilePath + "." + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the logbook profile {_profilePath}: {e.Message}");
+            return false;
+        }
+    }
 
     private bool Save()
     {

@@ -21,7 +21,8 @@ public static class DesktopHost
         }
         RaylibLog.Install();
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
-        var building = Task.Run(buildScene);
+        var building = Task.Run(options.StartSceneWhileWindowOpens ? () => BuildAndStart(options, buildScene) : buildScene);
+        StartupClock.Mark("display check");
         if (!OpenWindow(options, out bool msaa))
         {
             Console.Error.WriteLine("Could not open a window (is a display available?).");
@@ -39,20 +40,35 @@ public static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Screen.FullScreen = options.Fullscreen;
             UpdateScreenSize();
+            StartupClock.Mark("window");
             renderer.Load();
+            StartupClock.Mark("renderer");
             UiRenderer.Init();
+            StartupClock.Mark("fonts");
             options.AfterWindowOpened?.Invoke();
+            StartupClock.Mark("sound device");
 
+            // while the scene is still being made, its painted icons go up to the graphics card
+            var icons = new List<IconImage>();
+            Func<bool> built = () => building.IsCompleted;
+            while (!building.IsCompleted)
+                if (!UiRenderer.UploadPaintedIcons(icons, built)) building.Wait(2);
             scene = building.GetAwaiter().GetResult();
+            StartupClock.Mark("waiting for the scene");
             var overlay = options.DrawOverlay ?? DrawInterface;
             var current = scene;
+            bool drawn = false;
             current.Render = () =>
             {
+                if (!drawn) { drawn = true; StartupClock.Mark("first frame's start and update"); }
                 renderer.Draw(current);
                 overlay(current);
             };
             if (options.SampleInput != null) current.SampleInput = options.SampleInput;
             else current.SampleInput ??= DesktopInput.Sample;
+            // what the first frame would do first anyway, timed on its own
+            current.Start();
+            StartupClock.Mark("scene start");
 
             DesktopInput.Open();
             return Loop(options, current, renderer, msaa);
@@ -69,6 +85,17 @@ public static class DesktopHost
         }
     }
 
+    private static Scene BuildAndStart(DesktopOptions options, Func<Scene> buildScene)
+    {
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        var scene = buildScene();
+        double began = StartupClock.Now;
+        scene.Start();
+        StartupClock.Took("scene start", StartupClock.Now - began);
+        return scene;
+    }
+
     /// <summary>The screen-space interface (canvases, images, texts, buttons) over the 3D frame.</summary>
     private static void DrawInterface(Scene scene) => UiRenderer.Draw(scene);
 
@@ -79,6 +106,7 @@ public static class DesktopHost
         var frameTimes = new double[Math.Max(benchTotal, 1)];
         var sceneTimes = new double[Math.Max(benchTotal, 1)];
         var clock = Stopwatch.StartNew();
+        var ticks = new FrameTicks();
         int frame = 0;
         bool focused = true;
         int appliedTarget = int.MinValue, appliedVSync = int.MinValue;
@@ -91,11 +119,12 @@ public static class DesktopHost
 
             HandleHostKeys(options, ref focused);
             UpdateScreenSize();
+            options.BeforeFrame?.Invoke();
 
             Raylib.BeginDrawing();
             // A screenshot captures a given frame of play, so it runs at the headless host's fixed frame time.
             bool fixedStep = frame == 0 || options.ScreenshotPath != null;
-            scene.RunFrame(fixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            scene.RunFrame(options.FrameTime?.Invoke() ?? (fixedStep ? 1f / 60f : ticks.Next(Raylib.GetFrameTime())));
             frame++;
             if (benchTotal > 0) sceneTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
 
@@ -111,7 +140,13 @@ public static class DesktopHost
             ScreenshotKey.Update();
             Raylib.EndDrawing();
             DesktopInput.AfterPoll();
-            if (frame == 1) LogStartUp();
+            if (frame == 1)
+            {
+                StartupClock.Mark("first frame and draw");
+                LogStartUp();
+                StartupClock.LogBreakdown();
+                options.AfterFirstFrame?.Invoke();
+            }
             if (options.MaxFrames is int max && frame >= max) return 0;
 
             if (benchTotal > 0)
@@ -200,7 +235,7 @@ public static class DesktopHost
         bool nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
         {
-            Scene.Active?.Input.CancelAll();
+            if (!options.KeepInputOnFocusLoss) Scene.Active?.Input.CancelAll();
             options.OnFocusLost?.Invoke();
         }
         focused = nowFocused;

@@ -39,6 +39,14 @@ public sealed record DesktopOptions
 
     /// <summary>After the window and its GL context exist, before the first frame (load sounds, fonts).</summary>
     public Action? AfterWindowOpened { get; set; }
+    /// <summary>
+    /// Start the scene (its components' first callbacks) on the thread that builds it, while the window
+    /// opens: for a window of the given size, whose screen size the scene may read as it starts.
+    /// </summary>
+    public bool StartSceneWhileWindowOpens { get; set; }
+
+    /// <summary>Once the first frame is on screen (work it did not need).</summary>
+    public Action? AfterFirstFrame { get; set; }
     /// <summary>After the last frame, while the window still exists (unload sounds).</summary>
     public Action? BeforeWindowClosed { get; set; }
 
@@ -47,6 +55,15 @@ public sealed record DesktopOptions
 
     /// <summary>Draws the screen-space interface over the 3D frame; the host's own UI drawing when not set.</summary>
     public Action<Scene>? DrawOverlay { get; set; }
+
+    /// <summary>The time step of the next frame instead of the real one, while it gives one (replays).</summary>
+    public Func<float?>? FrameTime { get; set; }
+
+    /// <summary>Before each frame, once the window's size is known (replays restore theirs).</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Leave the scene's input alone when the window loses the focus (a replay feeds it itself).</summary>
+    public bool KeepInputOnFocusLoss { get; set; }
 
     internal bool Capturing => ScreenshotPath != null || BenchFrames != null;
 }

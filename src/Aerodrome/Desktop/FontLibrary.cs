@@ -67,7 +67,7 @@ public static class FontLocator
 /// font file is found, raylib's built-in font is used, with one log line.
 /// Load needs an open window; Unload before closing it.
 /// </summary>
-public static class FontLibrary
+public static partial class FontLibrary
 {
     private static readonly int[] AtlasSizes = { 24, 48, 96 };
     private static readonly Font[] Regular = new Font[3];
@@ -94,6 +94,12 @@ public static class FontLibrary
     public static void Load(string family = "DejaVu Sans")
     {
         if (IsLoaded) return;
+        if (LoadPrepared(family))
+        {
+            _metrics = new RaylibFontMetrics(Regular[^1], Bold[^1], SpacingEm);
+            FontMetrics.Current = _metrics;
+            return;
+        }
         var boldPath = FontLocator.Find(family + ":bold") ?? FontLocator.FindKnownFile("DejaVuSans-Bold.ttf");
         var regularPath = FontLocator.Find(family) ?? FontLocator.FindKnownFile("DejaVuSans.ttf") ?? boldPath;
         boldPath ??= regularPath;

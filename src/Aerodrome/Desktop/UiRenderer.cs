@@ -130,6 +130,24 @@ public static class UiRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Uploads icons already painted until <paramref name="enough"/> says so, so that the first frame has
+    /// fewer to upload; false when none was left.
+    /// </summary>
+    public static bool UploadPaintedIcons(List<IconImage> scratch, Func<bool> enough)
+    {
+        Icons.CopyMade(scratch);
+        bool any = false;
+        foreach (var icon in scratch)
+        {
+            if (enough()) return true;
+            if (Textures.ContainsKey(icon.Id) || !icon.IsReady) continue;
+            TextureFor(icon);
+            any = true;
+        }
+        return any;
+    }
+
     internal static unsafe Texture2D TextureFor(IconImage sprite)
     {
         if (Textures.TryGetValue(sprite.Id, out var texture)) return texture;

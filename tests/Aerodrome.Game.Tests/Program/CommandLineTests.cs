@@ -29,6 +29,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--day", "0")]
     [InlineData("--hold", "400-60")]
     [InlineData("--hold", "60-400", "--autopilot")]
+    [InlineData("--replay", "run.replay", "--seed", "3")]
+    [InlineData("--replay", "/no/such/folder/run.replay")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();

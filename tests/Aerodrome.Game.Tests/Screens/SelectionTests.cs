@@ -1,5 +1,6 @@
 using Aerodrome.Engine;
 using Aerodrome.Game;
+using Aerodrome.Game.Tests.Economy;
 
 namespace Aerodrome.Game.Tests.Screens;
 
@@ -65,6 +66,21 @@ public sealed class SelectionTests : IDisposable
         var screen = OpenWith(slots);
         if (offer != "") Events.Events_UIAddonHighlighted(Addon(offer));
         Assert.Equal(expected, States(screen));
+    }
+
+    [Fact]
+    public void The_details_panel_asks_for_a_pick_until_an_offer_is_highlighted()
+    {
+        OpenWith("FRONT_GUN,-,-");
+        var details = EconomyRig.At(_game.Scene, "Screens Canvas", "Add-on Select Screen", "Details Panel");
+        bool HintShown() => details.Find("Pick Hint")!.GameObject.ActiveInHierarchy;
+        Assert.True(details.GameObject.ActiveInHierarchy);
+        Assert.True(HintShown());
+
+        Events.Events_UIAddonHighlighted(Addon("BOMB"));
+        _game.Frames(1);
+        Assert.True(details.Find("Details Text")!.GameObject.ActiveInHierarchy);
+        Assert.False(HintShown());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public static class HomeScreenLayout
     public static readonly UiLabel Hint = new("Hint", new UiPlace(PlayAnchor, new(0, -130), new(900, 60), Centre), "Hold to climb, let go to sink", 40, Ink);
     public static readonly UiButton Leaderboard = new("Leaderboard Button", new UiPlace(BottomLeft, new(50, 50), new(440, 96)), "LEADERBOARD", 44);
     public static readonly UiButton Achievements = new("Achievements Button", new UiPlace(BottomLeft, new(520, 50), new(440, 96)), "ACHIEVEMENTS", 44);
-    public static readonly UiButton Shop = new("Shop Button", Grid(0, 0), "UPGRADES", 46);
-    public static readonly UiButton Quit = new("Quit Button", Grid(1, 1), "QUIT", 46);
+    public static readonly UiButton Shop = new("Shop Button", Grid(0, 0), "UPGRADES", 44);
+    public static readonly UiButton Quit = new("Quit Button", Grid(1, 1), "QUIT", 44);
     public static readonly UiPlace Medals = new(TopRight, new(-50, -46), new(320, 92));
 }

@@ -9,10 +9,10 @@ namespace Aerodrome.Game.Authoring;
 public static class InRunLayout
 {
     // day counter: "5/20", the day's fill bar under it, and "x 2" balloons beside it
-    public static readonly UiPanel DayPanel = new("Day Counter", new UiPlace(TopCentre, new(290, -30), new(280, 100), new(0.5f, 1f)), Panel, PanelCorner);
-    public static readonly UiPlace DayText = new(new(0f, 0.5f), new(16, 8), new(150, 70));
+    public static readonly UiPanel DayPanel = new("Day Counter", new UiPlace(TopCentre, new(310, -30), new(320, 100), new(0.5f, 1f)), Panel, PanelCorner);
+    public static readonly UiPlace DayText = new(new(0f, 0.5f), new(16, 8), new(176, 70));
     public const float DayFontSize = 56f;
-    public static readonly UiPlace DayFillTrack = new(new(0f, 0f), new(16, 12), new(150, 14));
+    public static readonly UiPlace DayFillTrack = new(new(0f, 0f), new(16, 12), new(176, 14));
     public static readonly Color DayFillBack = new(1f, 1f, 1f, 0.18f);
     public const float DayFillTime = 0.5f;
     public static readonly UiPlace BalloonGroup = new(new(1f, 0.5f), new(-12, 0), new(104, 84));
@@ -41,7 +41,7 @@ public static class InRunLayout
         "Shot down by enemy fire", 66, Accent);
 
     // briefing
-    public static readonly UiPanel IntroPanel = new("Mission Intro", new UiPlace(Centre, new(0, 120), new(1500, 220)), Panel, 40);
+    public static readonly UiPanel IntroPanel = new("Mission Intro", new UiPlace(Centre, new(0, 120), new(1500, 220)), Panel, DialogCorner);
     public const float IntroFontSize = 110f;
     public const int IntroSteps = 3;
     public static readonly float[] IntroWordPop = { 0.6f, 1f };

@@ -13,8 +13,8 @@ public static class LogbookScreenLayout
     public static readonly Color LatestShade = new(0.94f, 0.63f, 0.13f, 0.28f);
     public static readonly Color Muted = new(0.75f, 0.77f, 0.8f, 1f);
 
-    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 1000), Centre), Backing, PanelCorner);
-    public static readonly UiPanel AchievementsPanel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 760), Centre), Backing, PanelCorner);
+    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 1000), Centre), Backing, DialogCorner);
+    public static readonly UiPanel AchievementsPanel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1240, 800), Centre), Backing, DialogCorner);
 
     // Everything below is placed on the panel, from its top centre.
     public static readonly UiLabel LeaderboardTitle = new("Title", Top(-80, 1100, 120), "LEADERBOARD", 96, Accent);

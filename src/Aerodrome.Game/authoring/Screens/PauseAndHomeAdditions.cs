@@ -11,5 +11,5 @@ public static class PauseAndHomeAdditions
     public static readonly UiLabel PauseHomeHint = new("Home Hint", new UiPlace(Centre, new(0, -350), new(1200, 56)),
         "Home ends the run and banks its medals", 36, Ink);
 
-    public static readonly UiButton HomeSettings = new("Settings Button", HomeScreenLayout.Grid(1, 0), "SETTINGS", 46);
+    public static readonly UiButton HomeSettings = new("Settings Button", HomeScreenLayout.Grid(1, 0), "SETTINGS", 44);
 }

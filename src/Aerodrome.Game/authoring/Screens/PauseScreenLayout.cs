@@ -6,6 +6,8 @@ namespace Aerodrome.Game.Authoring;
 public static class PauseScreenLayout
 {
     public static readonly Color Dimming = Dim;
+    // under the title and every button, wider than the briefing so no word of it shows through
+    public static readonly UiPanel Backing = new("Panel", new UiPlace(Centre, new(0, -50), new(1540, 720)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel Title = new("Title", new UiPlace(Centre, new(0, 150), new(1000, 170)), "PAUSED", 150, Ink);
     public static readonly UiButton Resume = new("Resume Button", new UiPlace(Centre, new(0, -60), new(480, 140)), "RESUME", 80);
 }

@@ -16,7 +16,7 @@ public static class ReelLayout
     public static readonly UiPlace Sunburst = new(Centre, Vector2.Zero, new(2600, 2600));
     public static readonly UiLabel Sponsor = new("Sponsor", new UiPlace(TopLeft, new(50, -34), new(700, 60)), "A WAR BONDS REEL", 40, InkOnPaper, TextAlignment.MiddleLeft);
     public static readonly UiPlace Countdown = new(TopRight, new(-40, -30), new(120, 120));
-    public static readonly UiButton Close = new("Close Button", new UiPlace(TopRight, new(-190, -40), new(240, 100)), "CLOSE", 54);
+    public static readonly UiButton Close = new("Close Button", new UiPlace(TopRight, new(-190, -40), new(240, 100)), "CLOSE", 52);
     public static readonly UiPlace Plane = new(BottomCentre, new(-1100, 40), new(220, 220));
 
     /// <summary>One poster: headline, picture, line and footer.</summary>
@@ -39,7 +39,7 @@ public static class ReelLayout
 
     public static readonly UiLabel Loading = new("Loading", new UiPlace(Centre, Vector2.Zero, new(1400, 120)), "THREADING THE REEL...", 84, Ink);
 
-    public static readonly UiPanel FailureBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 500)), ShopScreenLayout.Solid, 40);
+    public static readonly UiPanel FailureBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 500)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel FailureTitle = new("Title", new UiPlace(Centre, new(0, 150), new(1040, 120)), "NO REEL TODAY", 96, Ink);
     public static readonly UiLabel FailureLine = new("Line", new UiPlace(Centre, new(0, 20), new(960, 130)), "The reel could not be fetched. Check the connection and try again.", 44, Accent);
     public static readonly UiButton FailureOk = new("OK Button", new UiPlace(Centre, new(0, -160), new(320, 120)), "OK", 70);

@@ -27,6 +27,8 @@ public static class ScreenStyle
     public static readonly Color ButtonText = Color.Hex("#1b1d22");
     public const float ButtonCorner = 26f;
     public const float PanelCorner = 18f;
+    /// <summary>Corners of the big panels a screen or dialog sits on.</summary>
+    public const float DialogCorner = 40f;
 
     public static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);

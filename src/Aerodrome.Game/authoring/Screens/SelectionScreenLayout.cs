@@ -15,8 +15,7 @@ public static class SelectionScreenLayout
     public static readonly UiLabel InstallTitle = new("Install Title", new UiPlace(TopCentre, new(0, -24), new(1300, 110)), "FIT IT IN A FREE SLOT", 78, Ink);
     public static readonly UiLabel UpgradeTitle = new("Upgrade Title", new UiPlace(TopCentre, new(0, -24), new(1300, 110)), "UPGRADE YOUR ADD-ON", 78, Ink);
     public static readonly UiLabel ReplaceTitle = new("Replace Title", new UiPlace(TopCentre, new(0, -24), new(1300, 110)), "PICK AN ADD-ON TO REPLACE", 78, Ink);
-    public static readonly UiLabel NewText = new("New Add-ons Text", new UiPlace(TopCentre, new(-560, -140), new(360, 60)), "FROM THE BALLOON:", 38, Accent,
-        TextAlignment.MiddleLeft);
+    public static readonly UiLabel NewText = new("New Add-ons Text", new UiPlace(TopCentre, new(0, -140), new(600, 60)), "FROM THE BALLOON:", 38, Accent);
 
     // offers
     public static readonly UiPlace OptionsRow = new(TopCentre, new(0, -200), new(1100, 260));
@@ -30,9 +29,11 @@ public static class SelectionScreenLayout
     public static readonly UiPanel Details = new("Details Panel", new UiPlace(Centre, new(0, -15), new(1300, 150)), Panel, PanelCorner);
     public static readonly UiLabel DetailsTitle = new("Details Title", new UiPlace(TopLeft, new(30, -10), new(700, 60)), "", 52, Ink, TextAlignment.MiddleLeft);
     public static readonly UiLabel DetailsStatus = new("Details Status", new UiPlace(TopRight, new(-30, -10), new(520, 60)), "", 40, Accent, TextAlignment.MiddleRight);
+    /// <summary>Fills the details panel until an offer is highlighted.</summary>
+    public static readonly UiLabel DetailsPickHint = new("Pick Hint", new UiPlace(Centre, Vector2.Zero, new(1240, 70)), "Pick an offer to see what it does", 44, Ink);
     public static readonly UiLabel DetailsDescription = new("Details Description", new UiPlace(TopLeft, new(30, -80), new(1240, 56)), "", 36, Ink, TextAlignment.MiddleLeft);
     // equip slots
-    public static readonly UiPanel EquipPanel = new("Equip Panel", new UiPlace(BottomCentre, new(0, 20), new(1600, 410)), Panel, 30);
+    public static readonly UiPanel EquipPanel = new("Equip Panel", new UiPlace(BottomCentre, new(0, 20), new(1600, 410)), Panel, DialogCorner);
     public static readonly UiPlace SlotsRow = new(BottomCentre, new(0, 125), new(1500, 250));
     public static readonly Vector2 SlotSize = new(220, 220);
     public const float SlotSpacing = 290f;

@@ -14,43 +14,43 @@ public static class SettingsScreenLayout
 
     // solid enough that the briefing or notes over play do not show through
     public static readonly Color SolidPanel = new(0.07f, 0.09f, 0.12f, 0.94f);
-    public static readonly UiPanel Backing = new("Panel", new UiPlace(new(0.63f, 0.5f), Vector2.Zero, new(1240, 960), Centre), SolidPanel, 40);
-    public static readonly UiLabel Title = new("Title", new UiPlace(TopCentre, new(0, -24), new(1140, 120)), "SETTINGS", 96, Ink);
+    public static readonly UiPanel Backing = new("Panel", new UiPlace(new(0.63f, 0.5f), Vector2.Zero, new(1320, 960), Centre), SolidPanel, DialogCorner);
+    public static readonly UiLabel Title = new("Title", new UiPlace(TopCentre, new(0, -24), new(1220, 120)), "SETTINGS", 96, Ink);
 
     // volume rows: a name, a slider from 0 to 10, its number, and a row of bombs under the slider
     public const float SliderSteps = 10f;
     public const int BombSymbols = 10;
     public static readonly Vector2 VolumeNameSize = new(330, 70);
-    public static readonly Vector2 SliderSize = new(560, 36);
+    public static readonly Vector2 SliderSize = new(600, 36);
     public static readonly Vector2 HandleSize = new(44, 76);
     public static readonly Vector2 VolumeNumberSize = new(120, 70);
     public static readonly Vector2 BombSize = new(50, 50);
-    public const float BombSpacing = 56f;
+    public const float BombSpacing = 61f;
     public const float VolumeFontSize = 50f;
     public static readonly VolumeRow Effects = new("Effects", "EFFECTS", -190f);
     public static readonly VolumeRow Music = new("Music", "MUSIC", -350f);
-    public const float NameX = 50f, SliderX = 420f, NumberX = 1040f;
+    public const float NameX = 50f, SliderX = 440f, NumberX = 1110f;
     public const float BombsBelow = 84f;
     public static readonly Color Track = new(0.02f, 0.03f, 0.05f, 0.75f);
 
     // switches: a name and an ON / OFF button, two to a row
-    public static readonly Vector2 SwitchNameSize = new(370, 80);
+    public static readonly Vector2 SwitchNameSize = new(400, 80);
     public static readonly Vector2 SwitchSize = new(170, 84);
-    public const float SwitchFontSize = 40f;
+    public const float SwitchFontSize = 36f;
     public const float SwitchFaceFontSize = 46f;
     public static readonly SwitchPlace Tutorial = new("Tutorial", "TUTORIAL", 50f, -520f);
-    public static readonly SwitchPlace FullScreen = new("Full Screen", "FULL SCREEN", 630f, -520f);
+    public static readonly SwitchPlace FullScreen = new("Full Screen", "FULL SCREEN", 690f, -520f);
     public static readonly SwitchPlace AntiAliasing = new("Anti-aliasing", "ANTI-ALIASING", 50f, -625f);
-    public static readonly SwitchPlace ReduceFlashing = new("Reduce Flashing", "REDUCE FLASHING", 630f, -625f);
+    public static readonly SwitchPlace ReduceFlashing = new("Reduce Flashing", "REDUCE FLASHING", 690f, -625f);
     public const float SwitchGap = 10f;
     public static readonly Color SwitchOff = new(0.45f, 0.47f, 0.5f, 1f);
 
-    public static readonly UiLabel RestartNote = new("Restart Note", new UiPlace(TopCentre, new(0, -720), new(1140, 50)),
+    public static readonly UiLabel RestartNote = new("Restart Note", new UiPlace(TopCentre, new(0, -720), new(1220, 50)),
         "Anti-aliasing changes at the next start", 34, Accent);
 
-    public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -790), new(600, 100)), "MAKER'S WEBSITE", 48);
-    public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -790), new(360, 100)), "BACK", 56);
-    public static readonly UiLabel SiteAddress = new("Site Address", new UiPlace(TopCentre, new(0, -900), new(1140, 46)), "", 32, Ink);
+    public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -790), new(600, 100)), "MAKER'S WEBSITE", 52);
+    public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -790), new(360, 100)), "BACK", 52);
+    public static readonly UiLabel SiteAddress = new("Site Address", new UiPlace(TopCentre, new(0, -900), new(1220, 46)), "", 32, Ink);
 
     public sealed record VolumeRow(string Name, string Label, float Y);
     public sealed record SwitchPlace(string Name, string Label, float X, float Y);

@@ -14,39 +14,39 @@ public static class ShopScreenLayout
 
     // tiles
     public const int Columns = 4;
-    public static readonly Vector2 TileSize = new(270, 236);
-    public static readonly Vector2 TileGap = new(20, 18);
+    public static readonly Vector2 TileSize = new(270, 224);
+    public static readonly Vector2 TileGap = new(20, 16);
     public static readonly Vector2 FirstTile = new(60, -190);
     public static readonly UiPlace TileSymbol = new(TopCentre, new(0, -14), new(92, 92));
-    public static readonly UiLabel TileTitle = new("Title", new UiPlace(TopCentre, new(0, -110), new(256, 56)), "", 36, Ink);
-    public static readonly UiPlace TileBoxes = new(BottomCentre, new(0, 22), new(240, 44));
+    public static readonly UiLabel TileTitle = new("Title", new UiPlace(TopCentre, new(0, -108), new(262, 52)), "", 32, Ink);
+    public static readonly UiPlace TileBoxes = new(BottomCentre, new(0, 18), new(240, 44));
     public static readonly Vector2 TileBoxSize = new(40, 40);
     public const float TileBoxSpacing = 48f;
     public const float OutlineWidth = 0.045f;
 
     // purchase panel
-    public static readonly UiPanel PanelBacking = new("Purchase Panel", new UiPlace(TopRight, new(-60, -190), new(620, 744)), Solid, 30);
-    public static readonly UiLabel PickHint = new("Pick Hint", new UiPlace(TopRight, new(-60, -500), new(620, 120)), "Choose an upgrade", 48, Ink);
+    public static readonly UiPanel PanelBacking = new("Purchase Panel", new UiPlace(TopRight, new(-60, -190), new(620, 704)), Solid, DialogCorner);
+    public static readonly UiLabel PickHint = new("Pick Hint", new UiPlace(TopRight, new(-60, -482), new(620, 120)), "Choose an upgrade", 48, Ink);
     public static readonly UiPlace PanelSymbol = new(TopCentre, new(0, -20), new(110, 110));
     public static readonly UiLabel PanelTitle = new("Title", new UiPlace(TopCentre, new(0, -134), new(580, 76)), "", 60, Ink);
     public static readonly UiLabel PanelValue = new("Current Value", new UiPlace(TopCentre, new(0, -208), new(580, 60)), "", 48, Accent);
-    public static readonly UiLabel PanelDescription = new("Description", new UiPlace(TopCentre, new(0, -274), new(560, 136)), "", 34, Ink);
-    public static readonly UiPlace PanelBoxes = new(TopCentre, new(0, -420), new(560, 64));
+    public static readonly UiLabel PanelDescription = new("Description", new UiPlace(TopCentre, new(0, -274), new(560, 124)), "", 34, Ink);
+    public static readonly UiPlace PanelBoxes = new(TopCentre, new(0, -404), new(560, 64));
     public static readonly Vector2 PanelBoxSize = new(60, 60);
     public const float PanelBoxSpacing = 72f;
-    public static readonly UiPlace CostRow = new(TopCentre, new(0, -506), new(380, 76));
-    public static readonly UiLabel Refused = new("Not Enough Medals", new UiPlace(TopCentre, new(0, -584), new(580, 44)), "NOT ENOUGH MEDALS", 38, Color.Hex("#ff5a4a"));
-    public static readonly UiButton Buy = new("Buy Button", new UiPlace(BottomCentre, new(0, 18), new(360, 96)), "BUY", 62);
+    public static readonly UiPlace CostRow = new(TopCentre, new(0, -478), new(380, 76));
+    public static readonly UiLabel Refused = new("Not Enough Medals", new UiPlace(TopCentre, new(0, -552), new(580, 40)), "NOT ENOUGH MEDALS", 36, Color.Hex("#ff5a4a"));
+    public static readonly UiButton Buy = new("Buy Button", new UiPlace(BottomCentre, new(0, 16), new(360, 96)), "BUY", 62);
     public const float RefusedShowSeconds = 1.4f;
 
     // bottom row
-    public static readonly UiButton Back = new("Back Button", new UiPlace(BottomLeft, new(60, 36), new(300, 104)), "BACK", 60);
-    public static readonly UiButton Return = new("Return Medals Button", new UiPlace(BottomRight, new(-60, 36), new(460, 104)), "RETURN MEDALS", 52);
+    public static readonly UiButton Back = new("Back Button", new UiPlace(BottomLeft, new(60, 36), new(300, 104)), "BACK", 52);
+    public static readonly UiButton Return = new("Return Medals Button", new UiPlace(BottomRight, new(-60, 36), new(540, 104)), "RETURN MEDALS", 52);
 
     // refund confirmation
-    public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1140, 560)), Solid, 40);
+    public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1140, 560)), Solid, DialogCorner);
     public static readonly UiLabel ConfirmTitle = new("Title", new UiPlace(Centre, new(0, 180), new(1080, 110)), "RETURN ALL MEDALS?", 84, Ink);
     public static readonly UiLabel ConfirmLine = new("Line", new UiPlace(Centre, new(0, 40), new(1000, 150)), "", 44, Accent);
-    public static readonly UiButton ConfirmYes = new("Confirm Return Button", new UiPlace(Centre, new(-250, -170), new(440, 120)), "RETURN", 64);
+    public static readonly UiButton ConfirmYes = new("Confirm Return Button", new UiPlace(Centre, new(-250, -170), new(440, 120)), "RETURN", 60);
     public static readonly UiButton ConfirmNo = new("Keep Upgrades Button", new UiPlace(Centre, new(250, -170), new(440, 120)), "KEEP THEM", 60);
 }

@@ -14,15 +14,15 @@ public static class TutorialScreenLayout
     public static readonly Color Muted = new(0.8f, 0.82f, 0.85f, 1f);
 
     // the hint panel, under the clock and gauges
-    public static readonly UiPanel HintPanel = new("Tutorial Hint Panel", new UiPlace(TopCentre, new(0, -190), new(1180, 220)), new(0.07f, 0.09f, 0.12f, 0.78f), PanelCorner);
+    public static readonly UiPanel HintPanel = new("Tutorial Hint Panel", new UiPlace(TopCentre, new(0, -190), new(1400, 220)), new(0.07f, 0.09f, 0.12f, 0.78f), PanelCorner);
     public static readonly UiPlace HintPicture = new(new(0f, 0.5f), new(30, 0), new(180, 180), new(0f, 0.5f));
-    public static readonly UiLabel HintTitle = new("Title", new UiPlace(new(0f, 0.5f), new(240, 45), new(900, 70), new(0f, 0.5f)),
+    public static readonly UiLabel HintTitle = new("Title", new UiPlace(new(0f, 0.5f), new(240, 50), new(1120, 70), new(0f, 0.5f)),
         "Hold to climb, let go to sink", 54, Accent, TextAlignment.MiddleLeft);
-    public static readonly UiLabel HintLine = new("Line", new UiPlace(new(0f, 0.5f), new(240, -40), new(900, 90), new(0f, 0.5f)),
+    public static readonly UiLabel HintLine = new("Line", new UiPlace(new(0f, 0.5f), new(240, -35), new(1120, 100), new(0f, 0.5f)),
         "Fly through an enemy's coloured zone and your add-ons fire by themselves. Catch balloons for new ones.", 34, Ink, TextAlignment.MiddleLeft);
 
     // the how-to-play screen
-    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1640, 960), Centre), Backing, PanelCorner);
+    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1640, 960), Centre), Backing, DialogCorner);
     public static readonly UiLabel Title = new("Title", Top(-75, 1400, 110), "HOW TO PLAY", 90, Accent);
     public static readonly UiPlace FlightTab = Top(-195, 300, 100, -170);
     public static readonly UiPlace CollisionTab = Top(-195, 300, 100, 170);
@@ -35,7 +35,7 @@ public static class TutorialScreenLayout
     public const float CaptionWidth = 360f;
 
     public static readonly UiButton Close = new("Close Button", new UiPlace(new(0.5f, 0f), new(0, 70), new(340, 96), Centre), "CLOSE", 52);
-    public static readonly UiButton HomeButton = new("How To Play Button", HomeScreenLayout.Grid(0, 1), "HOW TO PLAY", 42);
+    public static readonly UiButton HomeButton = new("How To Play Button", HomeScreenLayout.Grid(0, 1), "HOW TO PLAY", 44);
 
     public static UiPlace Top(float y, float width, float height, float x = 0) => new(TopCentre, new(x, y), new(width, height), Centre);
 

@@ -1,0 +1,191 @@
+using Aerodrome.Engine;
+using Aerodrome.Game;
+
+namespace Aerodrome.Replays;
+
+/// <summary>
+/// Records a launch as it is played: every input call the host makes, the host's own steps (Play,
+/// button presses of the runs driver, the pause key, focus loss, full screen), the frame times and the
+/// screen size. When a run reaches its debrief, the launch up to that frame is written beside the save
+/// as that run's replay; the last <see cref="Kept"/> are kept.
+/// </summary>
+public sealed class ReplayRecorder
+{
+    public const int Kept = 20;
+    public const string FolderName = "replays";
+    public const string Extension = ".replay";
+    /// <summary>Frames between two state checks.</summary>
+    public const int CheckpointEvery = 600;
+
+    private readonly LaunchOptions _options;
+    private readonly List<(string, byte[])> _saveFiles;
+    private readonly ReplayTimelineWriter _timeline = new();
+    private readonly List<ReplayCheckpoint> _checkpoints = new();
+    private readonly List<ReplayOp> _hostSteps = new();
+    private readonly List<ReplayOp> _input = new();
+    private readonly Action<InputCall> _tap;
+    private bool _sampling;
+    private bool _hostActing;
+    private bool _runEnded;
+    private bool _runUnderWay;
+    private int _frame;
+
+    /// <summary>The recorder of this launch, if it records.</summary>
+    public static ReplayRecorder? Current { get; private set; }
+
+    /// <summary>The replay of the run that ended last, once written.</summary>
+    public string? LatestFile { get; private set; }
+
+    public string Folder { get; }
+
+    private ReplayRecorder(LaunchOptions options)
+    {
+        _options = options;
+        Folder = Path.Combine(options.SaveDir, FolderName);
+        _saveFiles = SnapshotSaveFolder(options.SaveDir);
+        _tap = call => _input.Add(ReplayOp.Input(call));
+        Button.AnyPress = OnPress;
+    }
+
+    /// <summary>
+    /// A press the host makes itself (a driver working the screens, the autopilot's hands) is a step of
+    /// the recording; presses the game makes while it runs its frame come again by themselves.
+    /// </summary>
+    private void OnPress(Button button)
+    {
+        if (_sampling || _hostActing) Record(new ReplayOp(ReplayAction.Press, default, ScenePath.Of(button.Transform)));
+    }
+
+    /// <summary>Wraps what the headless host does before each frame, so that its presses are recorded.</summary>
+    public Action<int> WrapHost(Action<int>? beforeFrame) => frame =>
+    {
+        _hostActing = true;
+        try { beforeFrame?.Invoke(frame); }
+        finally { _hostActing = false; }
+    };
+
+    /// <summary>Starts recording this launch (called before the save store opens the save).</summary>
+    public static ReplayRecorder Begin(LaunchOptions options) => Current = new ReplayRecorder(options);
+
+    /// <summary>Ends the recording; a run left before its debrief (the game closed) is written as it stands.</summary>
+    public static void Stop()
+    {
+        var recorder = Current;
+        Current = null;
+        Button.AnyPress = null;
+        if (recorder is { _runUnderWay: true, _scene: not null, _timeline.Frames: > 0 }) recorder.WriteRun(recorder._scene, afterLastFrame: true);
+    }
+
+    /// <summary>The files a replay restores before it starts: the save and the logbook profile.</summary>
+    public static readonly string[] SaveFileNames = { SaveStore.DefaultFileName, LogbookProfile.FileName };
+
+    private static List<(string, byte[])> SnapshotSaveFolder(string dir)
+    {
+        var files = new List<(string, byte[])>();
+        foreach (var name in SaveFileNames)
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path) && AtomicFile.TryReadRegular(path, SaveStore.MaxFileBytes, out var bytes, out _)) files.Add((name, bytes));
+        }
+        return files;
+    }
+
+    /// <summary>Wraps the host's input sampler so that every frame and every call it makes is recorded.</summary>
+    public Action<InputState> Wrap(Action<InputState>? sampler) => state =>
+    {
+        BeginFrame();
+        state.Tap = _tap;
+        try { sampler?.Invoke(state); }
+        finally
+        {
+            state.Tap = null;
+            EndFrame();
+        }
+    };
+
+    /// <summary>Watches the scene's screens to write each run's replay when it reaches the debrief.</summary>
+    public void Watch(Scene scene)
+    {
+        Events.OnUIStateChanged += state =>
+        {
+            if (state == MyEnums.UIState.GAMEPLAY) _runUnderWay = true;
+            if (state == MyEnums.UIState.DEBRIEF_SCREEN) _runEnded = true;
+        };
+        _scene = scene;
+    }
+
+    public void Record(ReplayOp step)
+    {
+        if (_sampling) _input.Add(step); else _hostSteps.Add(step);
+    }
+
+    private void BeginFrame()
+    {
+        _frame++;
+        _sampling = true;
+        if (_frame % CheckpointEvery == 0) _checkpoints.Add(ReplayCheckpoints.Take(_frame));
+    }
+
+    /// <summary>
+    /// A run that reached its debrief is written once the frame after it has been sampled: that frame
+    /// holds whatever step took the game there, and the ending is read where a playback reads it.
+    /// </summary>
+    private void EndFrame()
+    {
+        _sampling = false;
+        _timeline.WriteFrame(Time.UnscaledDeltaTime, Screen.Width, Screen.Height, _hostSteps, _input);
+        _hostSteps.Clear();
+        _input.Clear();
+        if (!_runEnded || _scene == null) return;
+        _runEnded = false;
+        WriteRun(_scene, afterLastFrame: false);
+    }
+
+    private Scene? _scene;
+
+    private void WriteRun(Scene scene, bool afterLastFrame)
+    {
+        _runUnderWay = false;
+        var ending = ReplayCheckpoints.Ending(scene);
+        var file = new ReplayFile
+        {
+            Build = BuildFingerprint.Current,
+            GameVersion = Application.Version,
+            Seed = _options.Seed,
+            ResetSave = _options.ResetSave,
+            StartDay = _options.StartDay ?? 0,
+            Addons = _options.Addons ?? "",
+            RecordedUtc = DateTime.UtcNow,
+            SaveFiles = _saveFiles,
+            Frames = _timeline.Frames,
+            Ending = ending,
+            EndsAfterLastFrame = afterLastFrame,
+            Checkpoints = _checkpoints,
+        };
+        var path = Path.Combine(Folder, $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}{Extension}");
+        try
+        {
+            AtomicFile.Write(path, ReplayFile.Encode(file, _timeline));
+            LatestFile = path;
+            Log.Info($"Replay of this run ({ending.Points} points, {ending.DaysCompleted} days completed) written to {path}");
+            Prune(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the replay {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps the newest replays (the names sort by time).</summary>
+    public static void Prune(string folder)
+    {
+        var files = Directory.GetFiles(folder, "run-*" + Extension);
+        if (files.Length <= Kept) return;
+        Array.Sort(files, StringComparer.Ordinal);
+        for (int i = 0; i < files.Length - Kept; i++)
+        {
+            try { File.Delete(files[i]); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove the old replay {files[i]}: {e.Message}"); }
+        }
+    }
+}

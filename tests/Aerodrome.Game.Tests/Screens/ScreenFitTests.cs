@@ -1,0 +1,164 @@
+using Aerodrome.Engine;
+using Aerodrome.Game;
+using Aerodrome.Game.Tests.Economy;
+
+namespace Aerodrome.Game.Tests.Screens;
+
+/// <summary>
+/// Every screen at the window shapes players use (wide, full HD, square, upright): everything shown
+/// lies on the canvas, buttons side by side keep a gap between them, and every label's text fits
+/// its box.
+/// </summary>
+public sealed class ScreenFitTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose()
+    {
+        Engine.Screen.Width = 1280;
+        Engine.Screen.Height = 720;
+        _game.Dispose();
+    }
+
+    private const string Screens = "Screens Canvas";
+
+    /// <summary>Canvas units kept clear between two buttons side by side, so a press never lands on the wrong one.</summary>
+    private const float ButtonGap = 15f;
+
+    private static readonly Dictionary<string, Action<GameFixture>> Openers = new()
+    {
+        ["home"] = _ => { },
+        ["settings"] = g => Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS),
+        ["play"] = Play,
+        ["tutorial hint"] = g => { Play(g); EconomyRig.At(g.Scene, "Tutorial Canvas", "Tutorial Hint Panel").GameObject.SetActive(true); },
+        ["pause"] = g => { Play(g); Events.Events_TogglePause(); },
+        ["pause settings"] = g =>
+        {
+            Play(g);
+            Events.Events_TogglePause();
+            g.Scene.FindObjectOfType<UISettingsNavigation>()!.OpenFromPause();
+        },
+        ["selection"] = g => { Play(g); Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT); },
+        ["game over"] = g => { Play(g); Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER); },
+        ["mission success"] = g => { Play(g); Events.Events_RequestUIStateChange(MyEnums.UIState.MISSION_SUCCESS); },
+        ["debrief"] = Debrief,
+        ["bonus offer"] = g => { Debrief(g); EconomyRig.Press(g.Scene, Screens, "Debrief Screen", "Bonus Medals Button"); },
+        ["shop"] = EconomyRig.OpenShop,
+        ["purchase"] = g =>
+        {
+            EconomyRig.OpenShop(g);
+            g.Scene.Find(Screens)!.Transform.Find("Upgrade Shop")!.Find("Tiles")!.GetChild(0).GameObject.GetComponent<Button>()!.Press();
+        },
+        ["refund"] = g => { EconomyRig.OpenShop(g); EconomyRig.Press(g.Scene, Screens, "Upgrade Shop", "Return Medals Button"); },
+        ["leaderboard"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Leaderboard Button"),
+        ["achievements"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Achievements Button"),
+        ["how to play"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button"),
+        ["how to play, hits"] = g =>
+        {
+            EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button");
+            EconomyRig.Press(g.Scene, "How To Play Canvas", "Panel", "Collisions Tab");
+        },
+    };
+
+    private static void Play(GameFixture game)
+    {
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+    }
+
+    private static void Debrief(GameFixture game)
+    {
+        // a run long enough for the bonus offer, with a wide score
+        EconomyRig.EndRun(98765, 11);
+        EconomyRig.Press(game.Scene, Screens, "Game Over Screen", "Debrief Button");
+        game.Frames(2);
+        EconomyRig.Press(game.Scene, Screens, "Debrief Screen", "Skip Button");
+    }
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in Openers.Keys)
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1000, 1000), (720, 1280) })
+                data.Add(screen, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Everything_shown_fits_the_window_and_keeps_clear_of_its_neighbours(string screen, int width, int height)
+    {
+        Engine.Screen.Width = width;
+        Engine.Screen.Height = height;
+        _game.StartGame(resetSave: true);
+        GameFixture.StopEnemies(_game.Scene);
+        _game.Frames(2);
+        Openers[screen](_game);
+        // long enough for screens that slide or count in to settle
+        _game.Frames(150);
+
+        var faults = new List<string>();
+        var rects = new List<RectTransform>();
+        _game.Scene.FindObjectsOfType(rects);
+        var buttons = new List<RectTransform>();
+        foreach (var rt in rects)
+        {
+            var canvas = rt.Canvas;
+            if (canvas == null || !canvas.Enabled || rt.GameObject.GetComponent<Canvas>() != null) continue;
+            var text = rt.GameObject.GetComponent<Text>();
+            bool drawn = text != null || rt.GameObject.GetComponent<Image>() != null;
+            if (!drawn) continue;
+            var box = rt.CanvasRect;
+            var area = canvas.Rect;
+            if (box.X < area.X - 1 || box.Y < area.Y - 1 || box.XMax > area.XMax + 1 || box.YMax > area.YMax + 1)
+                faults.Add($"{PathOf(rt)} {box} leaves the canvas {area}");
+            if (text != null && text.Value.Length > 0)
+            {
+                var own = rt.Rect;
+                if (text.PreferredWidth > own.Width * 1.02f + 2 || text.PreferredHeight > own.Height * 1.1f + 2)
+                    faults.Add($"{PathOf(rt)}: \"{text.Value}\" needs {text.PreferredWidth:0} x {text.PreferredHeight:0}, has {own.Width:0} x {own.Height:0}");
+            }
+            if (rt.GameObject.GetComponent<Button>() != null) buttons.Add(rt);
+        }
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                if (buttons[i].Transform.Parent != buttons[j].Transform.Parent) continue;
+                var a = buttons[i].CanvasRect;
+                var b = buttons[j].CanvasRect;
+                if (a.X < b.XMax + ButtonGap && b.X < a.XMax + ButtonGap && a.Y < b.YMax + ButtonGap && b.Y < a.YMax + ButtonGap)
+                    faults.Add($"{PathOf(buttons[i])} {a} is not {ButtonGap} clear of {PathOf(buttons[j])} {b}");
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(98765)]
+    public void The_medal_count_on_the_game_over_screen_stays_centred_under_its_title(int medals)
+    {
+        _game.StartGame(resetSave: true);
+        _game.Frames(2);
+        EconomyRig.Medals(_game.Scene).UpdateMedalsInventoryAmount(medals);
+        Play(_game);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
+        _game.Frames(2);
+
+        var screen = EconomyRig.At(_game.Scene, Screens, "Game Over Screen");
+        var title = screen.Find("Title")!.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        var symbol = EconomyRig.At(_game.Scene, Screens, "Game Over Screen", "Medals", "Symbol").GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        var count = EconomyRig.At(_game.Scene, Screens, "Game Over Screen", "Medals", "Count").GameObject.GetComponent<Text>()!;
+        Assert.Equal(medals.ToString(), count.Value);
+        float left = symbol.X, right = count.GetComponent<RectTransform>()!.CanvasRect.XMax;
+        Assert.Equal(title.Center.X, (left + right) / 2f, 1f);
+        Assert.Equal(count.PreferredWidth, right - symbol.XMax - 16f, 1f);
+    }
+
+    private static string PathOf(RectTransform rt)
+    {
+        var names = new List<string>();
+        for (var t = rt.Transform; t != null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
