@@ -65,6 +65,7 @@ public class LevelObjectMove : Component
     public void ResetMover()
     {
         if (_swimmer != null) _swimmer.ReturnToPool();
+        else if (GroundSpawner.Instance is { } ground && ground.Park(GameObject)) return;
         else Destroy(GameObject);
     }
 
