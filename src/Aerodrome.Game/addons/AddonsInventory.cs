@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -28,6 +26,10 @@ public class AddonsInventory : Component
     private Upgrade? _reloadUpgrade;
     private bool _subscribed;
     private string[] _startingReloadLines = [];
+    // The slots reloading, in the order their reloads began, and the frame each began in: every
+    // reload goes on frame by frame in Update rather than in a routine started at every use.
+    private readonly List<int> _reloading = new(8);
+    private readonly List<int> _reloadBegan = new(8);
 
     public IReadOnlyList<AddonSO> Addons => _addons;
     public int[] AddonLevels => _addonLevels;
@@ -130,6 +132,7 @@ public class AddonsInventory : Component
             case MyEnums.UIState.MISSION_SUCCESS:
                 _reloadTimes?.Clear();
                 StopAllRoutines();
+                StopReloads();
                 break;
             case MyEnums.UIState.DEBRIEF_SCREEN:
                 Array.Clear(_addonLevels);
@@ -191,7 +194,7 @@ public class AddonsInventory : Component
             if (i >= _reloadTimes.Count) continue;
             if (_reloadTimes[i] > 0f) continue;
             _reloadTimes[i] = addonTriggerHit.ReloadTime;
-            StartRoutine(Reloading(i));
+            BeginReload(i);
         }
     }
 
@@ -207,25 +210,71 @@ public class AddonsInventory : Component
 
     public void ResetAddonsCount(int amountReturned) => _addonsAmount = 3;
 
-    private IEnumerator Reloading(int index)
+    private void BeginReload(int index)
     {
-        while (true)
+        if (!GameObject.ActiveInHierarchy) return;
+        int at = _reloading.Count;
+        _reloading.Add(index);
+        _reloadBegan.Add(Time.FrameCount);
+        // the first step right away; the others from the next frame on
+        // (marked over here, dropped after the next steps: this may run inside them, from a step's news)
+        if (!ReloadStep(index) && at < _reloadBegan.Count && _reloading[at] == index) _reloadBegan[at] = Finished;
+    }
+
+    private const int Finished = int.MaxValue;
+
+    // After the frame's routines, where the reloads ran when they were routines of their own: the
+    // weapons that wait for an add-on to be ready look in their routines, from the next frame on.
+    protected override void LateUpdate()
+    {
+        int frame = Time.FrameCount;
+        for (int k = 0; k < _reloading.Count; k++)
         {
-            // A run that ended cleared the entries; a stopped routine would not get here.
-            if (_reloadTimes == null || index >= _reloadTimes.Count) yield break;
-            if (_reloadTimes[index] > 0f)
-            {
-                float m = ReloadUpgradeValue();
-                _reloadTimes[index] -= m * (Time.DeltaTime * _reloadSpeed);
-                var addon = _addons[index];
-                Events.Events_ReloadTimeChange(addon, _reloadTimes[index] / addon.ReloadTime);
-                yield return null;
-                continue;
-            }
-            Log.Info("finished reloading");
-            Events.Events_AddonReloaded(_addons[index]);
-            yield break;
+            // begun in this frame, or over
+            if (_reloadBegan[k] >= frame) continue;
+            if (!ReloadStep(_reloading[k]) && k < _reloadBegan.Count) _reloadBegan[k] = Finished;
         }
+        DropFinishedReloads();
+    }
+
+    protected override void OnDisable() => StopReloads();
+
+    private void StopReloads()
+    {
+        _reloading.Clear();
+        _reloadBegan.Clear();
+    }
+
+    private void DropFinishedReloads()
+    {
+        int kept = 0;
+        for (int k = 0; k < _reloading.Count; k++)
+        {
+            if (_reloadBegan[k] == Finished) continue;
+            _reloading[kept] = _reloading[k];
+            _reloadBegan[kept] = _reloadBegan[k];
+            kept++;
+        }
+        _reloading.RemoveRange(kept, _reloading.Count - kept);
+        _reloadBegan.RemoveRange(kept, _reloadBegan.Count - kept);
+    }
+
+    /// <summary>One frame of a slot's reload; false once it is over (it announces the add-on ready then).</summary>
+    private bool ReloadStep(int index)
+    {
+        // A run that ended cleared the entries.
+        if (_reloadTimes == null || index >= _reloadTimes.Count) return false;
+        if (_reloadTimes[index] > 0f)
+        {
+            float m = ReloadUpgradeValue();
+            _reloadTimes[index] -= m * (Time.DeltaTime * _reloadSpeed);
+            var addon = _addons[index];
+            Events.Events_ReloadTimeChange(addon, _reloadTimes[index] / addon.ReloadTime);
+            return true;
+        }
+        Log.Info("finished reloading");
+        Events.Events_AddonReloaded(_addons[index]);
+        return false;
     }
 
     private AddonSO? Blank => UIUniversalProperties.Instance?.BlankAddon;

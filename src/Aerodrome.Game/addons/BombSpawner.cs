@@ -27,15 +27,30 @@ public class BombSpawner : Component
 
     private IEnumerator CheckLoop()
     {
-        while (true) yield return CheckOnce();
+        // one wait after another in this one routine: a nested routine per check would make garbage every second
+        while (true)
+        {
+            yield return Delay();
+            SpawnIfEmpty();
+        }
     }
 
     private IEnumerator CheckOnce()
     {
+        yield return Delay();
+        SpawnIfEmpty();
+    }
+
+    private WaitForSeconds Delay()
+    {
         _delay ??= new WaitForSeconds(_spawnDelayTime);
         _delay.Seconds = _spawnDelayTime;
-        yield return _delay;
-        if (_bombParent == null || _bombTemplate == null || _bombParent.ChildCount > 0) yield break;
+        return _delay;
+    }
+
+    private void SpawnIfEmpty()
+    {
+        if (_bombParent == null || _bombTemplate == null || _bombParent.ChildCount > 0) return;
         var package = Instantiate(_bombTemplate, _bombParent);
         var body = package.GetComponent<Rigidbody>();
         if (body != null) Events.Events_PackageSpawned(body);

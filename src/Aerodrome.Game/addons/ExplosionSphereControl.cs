@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -18,6 +16,9 @@ public class ExplosionSphereControl : Component
     internal Upgrade? _explosionRadiusUpgradeRef;
 
     private Events.SummonExplosion? _onSummon;
+    // Grown frame by frame in Update rather than by a routine started at every explosion.
+    private bool _growing;
+    private int _startFrame;
 
     protected override void Start()
     {
@@ -32,7 +33,7 @@ public class ExplosionSphereControl : Component
 
     protected override void OnDisable()
     {
-        StopAllRoutines();
+        _growing = false;
         _smokeSystem?.Stop();
     }
 
@@ -40,7 +41,7 @@ public class ExplosionSphereControl : Component
     {
         _smokeSystem?.Stop();
         if (_objectMover != null) _objectMover.Enabled = true;
-        StopAllRoutines();
+        _growing = false;
         Transform.Position = position;
         if (_explosionSphere != null)
         {
@@ -50,23 +51,29 @@ public class ExplosionSphereControl : Component
         _smokeSystem?.Play();
         var track = _explosionRadiusUpgradeRef;
         _endingScale = track == null ? 1f : track.LevelValues[track.Level];
-        StartRoutine(ScaleExplosion());
+        if (!GameObject.ActiveInHierarchy) return;
+        _currentScale = 0f;
+        _startFrame = Time.FrameCount;
+        _growing = true;
+        GrowStep();
     }
 
-    private IEnumerator ScaleExplosion()
+    protected override void Update()
     {
-        _currentScale = 0f;
-        while (true)
+        if (_growing && Time.FrameCount > _startFrame) GrowStep();
+    }
+
+    /// <summary>One frame of growth (the first one right away); the sphere goes once it is full size.</summary>
+    private void GrowStep()
+    {
+        if (_currentScale >= _endingScale)
         {
-            if (_currentScale >= _endingScale)
-            {
-                _explosionSphere?.SetActive(false);
-                if (_objectMover != null) _objectMover.Enabled = false;
-                yield break;
-            }
-            _currentScale += _scaleChangeRate * Time.DeltaTime;
-            if (_explosionSphere != null) _explosionSphere.Transform.LocalScale = new Vector3(_currentScale);
-            yield return null;
+            _explosionSphere?.SetActive(false);
+            if (_objectMover != null) _objectMover.Enabled = false;
+            _growing = false;
+            return;
         }
+        _currentScale += _scaleChangeRate * Time.DeltaTime;
+        if (_explosionSphere != null) _explosionSphere.Transform.LocalScale = new Vector3(_currentScale);
     }
 }

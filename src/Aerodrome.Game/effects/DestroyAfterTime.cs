@@ -6,19 +6,20 @@ public class DestroyAfterTime : Component
     internal float _time;
     internal Swimmer? _swimmer;
 
-    private WaitForSeconds? _wait;
+    // A timer of its own rather than a routine: every pooled effect starts it anew each life.
+    private Countdown _countdown;
 
     protected override void OnEnable()
     {
         StopAllRoutines();
-        StartRoutine(Countdown());
+        _countdown.Start(_time);
     }
 
-    private System.Collections.IEnumerator Countdown()
+    protected override void OnDisable() => _countdown.Stop();
+
+    protected override void Update()
     {
-        _wait ??= new WaitForSeconds(_time);
-        _wait.Seconds = _time;
-        yield return _wait;
+        if (!_countdown.Elapsed()) return;
         if (_swimmer != null) _swimmer.ReturnToPool();
         else Destroy(GameObject);
     }

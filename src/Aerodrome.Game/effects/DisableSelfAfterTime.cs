@@ -6,24 +6,23 @@ public class DisableSelfAfterTime : Component
     internal bool _beginOneEnable;
     internal float _waitTime;
 
-    private WaitForSeconds? _wait;
+    // A timer of its own rather than a routine: pooled objects start it anew each life.
+    private Countdown _countdown;
 
     protected override void OnEnable()
     {
         if (_beginOneEnable) BeginWaitToDisable();
     }
 
+    protected override void OnDisable() => _countdown.Stop();
+
     public void BeginWaitToDisable()
     {
-        StopAllRoutines();
-        StartRoutine(WaitToDisable());
+        _countdown.Start(_waitTime);
     }
 
-    private System.Collections.IEnumerator WaitToDisable()
+    protected override void Update()
     {
-        _wait ??= new WaitForSeconds(_waitTime);
-        _wait.Seconds = _waitTime;
-        yield return _wait;
-        GameObject.SetActive(false);
+        if (_countdown.Elapsed()) GameObject.SetActive(false);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>Grows an object once from a start scale to an end scale over a set time.</summary>
@@ -14,7 +12,9 @@ public class ScaleOnceOverTime : Component
     internal bool _scaleOnEnable;
     internal Vector3 _scaleOnCompleted = Vector3.One;
 
-    private Routine? _routine;
+    // Grown frame by frame in Update rather than by a routine: pooled blasts grow anew each life.
+    private bool _growing;
+    private int _startFrame;
 
     protected override void OnEnable()
     {
@@ -42,31 +42,37 @@ public class ScaleOnceOverTime : Component
     public void BeginScaleOnce(GameObject? scaleObject)
     {
         _scaleObject ??= scaleObject;
-        StopRoutine(_routine);
-        _routine = StartRoutine(Grow());
-    }
-
-    private void StopGrowth()
-    {
-        StopRoutine(_routine);
-        _routine = null;
-    }
-
-    private IEnumerator Grow()
-    {
+        StopGrowth();
+        if (!GameObject.ActiveInHierarchy) return;
         _timePassed = 0f;
-        while (_timePassed < _totalTime)
+        _startFrame = Time.FrameCount;
+        _growing = true;
+        GrowStep();
+    }
+
+    private void StopGrowth() => _growing = false;
+
+    protected override void Update()
+    {
+        if (_growing && Time.FrameCount > _startFrame) GrowStep();
+    }
+
+    /// <summary>One frame of growth (the first one right at the start); over once the time is up.</summary>
+    private void GrowStep()
+    {
+        if (!(_timePassed < _totalTime))
         {
-            _timePassed += Time.DeltaTime;
-            if (_scaleObject != null && !_scaleObject.IsDestroyed)
-            {
-                var t = _scaleObject.Transform;
-                var target = new Vector3(_scaleRange[1] * _scaleSpeed);
-                float factor = Mathf.Clamp01(_timePassed / _totalTime);
-                var current = t.LocalScale;
-                t.LocalScale = current + (target - current) * factor;
-            }
-            yield return null;
+            _growing = false;
+            return;
+        }
+        _timePassed += Time.DeltaTime;
+        if (_scaleObject != null && !_scaleObject.IsDestroyed)
+        {
+            var t = _scaleObject.Transform;
+            var target = new Vector3(_scaleRange[1] * _scaleSpeed);
+            float factor = Mathf.Clamp01(_timePassed / _totalTime);
+            var current = t.LocalScale;
+            t.LocalScale = current + (target - current) * factor;
         }
     }
 }

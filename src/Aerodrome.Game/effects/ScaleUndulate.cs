@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -18,7 +16,11 @@ public class ScaleUndulate : Component
     internal bool _scaleOnEnable;
     internal Vector3 _scaleOnEnableSize = Vector3.One;
 
-    private Routine? _routine;
+    // Pulsed frame by frame in Update rather than by a routine: pooled zones start it anew each life.
+    private bool _pulsing;
+    private int _startFrame;
+    private float _frames;
+    private bool _growing;
 
     protected override void OnEnable()
     {
@@ -34,46 +36,48 @@ public class ScaleUndulate : Component
     {
         _scaleObject = scaleObject;
         if (scaleObject != null) _startingScale = scaleObject.Transform.LocalScale;
-        StopRoutine(_routine);
-        _routine = StartRoutine(Pulse());
+        StopPulse();
+        if (!GameObject.ActiveInHierarchy) return;
+        _frames = 0f;
+        _timePassed = 0f;
+        _growing = true;
+        _startFrame = Time.FrameCount;
+        _pulsing = true;
+        PulseStep();
     }
 
-    private void StopPulse()
+    private void StopPulse() => _pulsing = false;
+
+    protected override void Update()
     {
-        StopRoutine(_routine);
-        _routine = null;
+        if (_pulsing && Time.FrameCount > _startFrame) PulseStep();
     }
 
     private bool ObjectExists => _scaleObject != null && !_scaleObject.IsDestroyed;
 
-    private IEnumerator Pulse()
+    /// <summary>One frame of the pulse (the first one right at the start).</summary>
+    private void PulseStep()
     {
-        float frames = 0f;
-        _timePassed = 0f;
-        bool growing = true;
-        while (true)
+        _timePassed += Time.UnscaledDeltaTime;
+        if (_totalTime != 0f && _timePassed >= _totalTime)
         {
-            _timePassed += Time.UnscaledDeltaTime;
-            if (_totalTime != 0f && _timePassed >= _totalTime)
-            {
-                if (ObjectExists) _scaleObject!.Transform.LocalScale = _startingScale;
-                yield break;
-            }
-            frames += 1f;
-            if (frames >= _scaleFramesPerScaleSegment)
-            {
-                growing = !growing;
-                frames = 0f;
-            }
-            else if (ObjectExists)
-            {
-                var t = _scaleObject!.Transform;
-                float target = growing ? _scaleRange[1] : _scaleRange[0];
-                float factor = Mathf.Clamp01(frames / _scaleFramesPerScaleSegment);
-                var current = t.LocalScale;
-                t.LocalScale = current + (new Vector3(target) - current) * factor;
-            }
-            yield return null;
+            if (ObjectExists) _scaleObject!.Transform.LocalScale = _startingScale;
+            _pulsing = false;
+            return;
+        }
+        _frames += 1f;
+        if (_frames >= _scaleFramesPerScaleSegment)
+        {
+            _growing = !_growing;
+            _frames = 0f;
+        }
+        else if (ObjectExists)
+        {
+            var t = _scaleObject!.Transform;
+            float target = _growing ? _scaleRange[1] : _scaleRange[0];
+            float factor = Mathf.Clamp01(_frames / _scaleFramesPerScaleSegment);
+            var current = t.LocalScale;
+            t.LocalScale = current + (new Vector3(target) - current) * factor;
         }
     }
 }

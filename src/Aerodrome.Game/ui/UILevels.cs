@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>The day counter during play: the day out of 20, a bar filling through the day, and the balloons on their way.</summary>
@@ -14,7 +12,9 @@ public class UILevels : Component
     internal GameObject? _incomingBalloonParent;
     internal Text? _ballonCountText;
 
-    private Routine? _fill;
+    // The bar moves frame by frame in Update rather than by a routine started every second of play.
+    private bool _filling;
+    private int _fillStartFrame;
     private readonly char[] _buffer = new char[16];
 
     protected override void Start()
@@ -55,21 +55,33 @@ public class UILevels : Component
 
     public void ShowBgFillChange(float amount)
     {
-        StopRoutine(_fill);
-        _fill = StartRoutine(LerpFill(amount));
-    }
-
-    private IEnumerator LerpFill(float newAmount)
-    {
-        _newAmount = newAmount;
+        _filling = false;
+        if (!GameObject.ActiveInHierarchy) return;
+        _newAmount = amount;
         _startAmount = _fillBG != null ? _fillBG.FillAmount : 0f;
         _currentTime = 0f;
-        while (_currentTime / _transitionTime < 1f)
+        _fillStartFrame = Time.FrameCount;
+        _filling = true;
+        FillStep();
+    }
+
+    protected override void OnDisable() => _filling = false;
+
+    protected override void Update()
+    {
+        if (_filling && Time.FrameCount > _fillStartFrame) FillStep();
+    }
+
+    /// <summary>One frame of the bar's move (the first one right away).</summary>
+    private void FillStep()
+    {
+        if (!(_currentTime / _transitionTime < 1f))
         {
-            _currentTime += Time.DeltaTime;
-            float t = Mathf.Clamp01(_currentTime / _transitionTime);
-            if (_fillBG != null) _fillBG.FillAmount = _startAmount + (_newAmount - _startAmount) * t;
-            yield return null;
+            _filling = false;
+            return;
         }
+        _currentTime += Time.DeltaTime;
+        float t = Mathf.Clamp01(_currentTime / _transitionTime);
+        if (_fillBG != null) _fillBG.FillAmount = _startAmount + (_newAmount - _startAmount) * t;
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -27,6 +25,10 @@ public class DestroyOnContact : Component
 
     /// <summary>The missile's or shell's smoke, stopped when it bursts (may be none).</summary>
     internal ParticleSystem? _particleSystem;
+
+    // A grenade goes back to its pool the frame after its blast, by a mark checked in Update rather than a routine per throw.
+    private bool _returnPending;
+    private int _blastFrame;
 
     public MyEnums.DestroyType DestroyType => _destroyType;
 
@@ -73,7 +75,7 @@ public class DestroyOnContact : Component
                 {
                     Events.Events_PlaySFX(SFXPlayer.Instance.SmallEplosion);
                     Events.Events_RequestNewSwimmer(Transform.Position, Vector3.Zero, MyEnums.SwimmerType.LITTLE_EXPLOSION);
-                    StartRoutine(ReturnNextFrame());
+                    ReturnNextFrame();
                 }
                 break;
 
@@ -110,9 +112,19 @@ public class DestroyOnContact : Component
         else GameObject.SetActive(false);
     }
 
-    private IEnumerator ReturnNextFrame()
+    private void ReturnNextFrame()
     {
-        yield return null;
+        if (!GameObject.ActiveInHierarchy) return;
+        _returnPending = true;
+        _blastFrame = Time.FrameCount;
+    }
+
+    protected override void OnDisable() => _returnPending = false;
+
+    protected override void Update()
+    {
+        if (!_returnPending || Time.FrameCount <= _blastFrame) return;
+        _returnPending = false;
         ReturnToPool();
     }
 }

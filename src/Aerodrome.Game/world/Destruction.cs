@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>
@@ -40,8 +38,8 @@ public class Destruction : Component
     internal bool _dead;
 
     private string _hitByPlaneLine = "";
-    private Routine? _wreckRoutine;
-    private WaitForSeconds? _wreckWait;
+    // The wreck's time runs on a timer of its own rather than a routine started at every kill.
+    private Countdown _wreck;
 
     public MyEnums.SwimmerType EnemySwimmerType => _enemySwimmerType;
     public int CurrentHealth => _currentHealth;
@@ -52,10 +50,11 @@ public class Destruction : Component
         Events.OnContinueGameActivated += ContinueGameActivatedCheckAction;
         _camera = Camera.Main;
         _hitByPlaneLine = "hit by plane " + _enemySwimmerType;
-        _wreckWait = new WaitForSeconds(WreckTime);
     }
 
     protected override void OnDestroy() => Events.OnContinueGameActivated -= ContinueGameActivatedCheckAction;
+
+    protected override void OnDisable() => _wreck.Stop();
 
     protected override void OnEnable()
     {
@@ -118,8 +117,10 @@ public class Destruction : Component
         CombatStats.NoteTargetDestroyed(_enemySwimmerType);
         if (Explosion) Events.Events_SummonExplosion(Transform.Position);
         if (soundEffect != null) Events.Events_PlaySFX(soundEffect);
-        StopRoutine(_wreckRoutine);
-        _wreckRoutine = StartRoutine(WreckSequence());
+        _wreck.Stop();
+        if (!GameObject.ActiveInHierarchy) return;
+        SetForDestructionSequence();
+        _wreck.Start(WreckTime);
     }
 
     public void RequestHitIndicator() =>
@@ -137,10 +138,9 @@ public class Destruction : Component
         return _camera != null ? _camera.WorldToScreenPoint(Transform.Position) : Transform.Position;
     }
 
-    private IEnumerator WreckSequence()
+    protected override void Update()
     {
-        SetForDestructionSequence();
-        yield return _wreckWait;
+        if (!_wreck.Elapsed()) return;
         ResetAfterDestructionSequence();
         RecycleDestructable();
     }

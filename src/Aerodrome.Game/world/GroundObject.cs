@@ -10,6 +10,8 @@ public class GroundObject : Component
     internal List<Transform> _groundObjectPathPoints = new();
     internal bool _hitTrigger;
     internal Transform? _thisTransform;
+    /// <summary>The template this piece was copied from (none on the templates themselves and the final piece).</summary>
+    internal GameObject? _template;
 
     public List<Transform> GroundObjectPathPoints => _groundObjectPathPoints;
 
@@ -28,5 +30,12 @@ public class GroundObject : Component
             _hitTrigger = true;
             Enabled = false;
         }
+    }
+
+    /// <summary>Back to how a new copy starts, for a piece used again.</summary>
+    internal void ReadyForReuse()
+    {
+        _hitTrigger = false;
+        Enabled = true;
     }
 }

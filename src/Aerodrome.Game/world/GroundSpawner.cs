@@ -12,6 +12,9 @@ public class GroundSpawner : Component
     internal GameObject? _finalGroundObject;
 
     private readonly List<Transform> _pathPoints = new();
+    // Pieces that scrolled out of view wait here, switched off and out of the chain, to be used
+    // again: a new copy of a piece costs thousands of bytes, and play needs one every few seconds.
+    private readonly List<GroundObject> _parked = new();
 
     public List<Transform> PathPoints => _pathPoints;
 
@@ -71,7 +74,7 @@ public class GroundSpawner : Component
     public void SpawnInitialGroundPiece()
     {
         if (_groundTemplates.Length == 0) return;
-        var piece = Instantiate(MyTools.GetRandomObject(_groundTemplates), Transform.Position, Quaternion.Identity, Transform);
+        var piece = NewPiece(MyTools.GetRandomObject(_groundTemplates), Transform.Position);
         AppendPathPoints(piece);
     }
 
@@ -79,8 +82,44 @@ public class GroundSpawner : Component
     {
         if (pathPoints != null) RemovePathPoints(pathPoints);
         if (_groundTemplates.Length == 0) return;
-        var piece = Instantiate(MyTools.GetRandomObject(_groundTemplates), AnchorAfterNewestPiece(), Quaternion.Identity, Transform);
+        var piece = NewPiece(MyTools.GetRandomObject(_groundTemplates), AnchorAfterNewestPiece());
         AppendPathPoints(piece);
+    }
+
+    /// <summary>A piece of the template at the end of the chain: a parked one when there is one, else a new copy.</summary>
+    private GameObject NewPiece(GameObject template, Vector3 at)
+    {
+        for (int i = 0; i < _parked.Count; i++)
+        {
+            var ground = _parked[i];
+            if (ground._template != template || ground.IsDestroyed) continue;
+            _parked.RemoveAt(i);
+            var go = ground.GameObject;
+            go.Transform.SetParent(Transform, false);
+            go.Transform.Position = at;
+            go.Transform.Rotation = Quaternion.Identity;
+            ground.ReadyForReuse();
+            go.SetActive(true);
+            return go;
+        }
+        var piece = Instantiate(template, at, Quaternion.Identity, Transform);
+        var made = piece.GetComponent<GroundObject>();
+        if (made != null) made._template = template;
+        return piece;
+    }
+
+    /// <summary>
+    /// Takes a piece of the chain that has scrolled out of view out of play to be used again;
+    /// false for anything else (the final piece, say), which its mover destroys.
+    /// </summary>
+    public bool Park(GameObject piece)
+    {
+        var ground = piece.GetComponent<GroundObject>();
+        if (ground == null || ground._template == null || piece.Transform.Parent != Transform) return false;
+        piece.SetActive(false);
+        piece.Transform.SetParent(null, false);
+        _parked.Add(ground);
+        return true;
     }
 
     public void SpawnFinalGround() => AddFinalPiece();

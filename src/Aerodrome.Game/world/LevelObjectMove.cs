@@ -22,13 +22,20 @@ public class LevelObjectMove : Component
     {
         _curSpeed = _speed;
         if (_cloud) SetupCloud();
-        _onAllDays ??= RecycleOnSuccess;
+    }
+
+    // Listening from creation rather than from each activation: pooled movers joining and leaving
+    // the hub's list on every life would rebuild it each time. Out of play, a mover ignores the news.
+    // Copies get their own handler here (a copied field would still point at the template's).
+    protected override void Awake()
+    {
+        _onAllDays = RecycleOnSuccessWhileInPlay;
         Events.OnAllDaysComplete += _onAllDays;
     }
 
-    protected override void OnDisable()
+    private void RecycleOnSuccessWhileInPlay()
     {
-        if (_onAllDays != null) Events.OnAllDaysComplete -= _onAllDays;
+        if (IsActiveAndEnabled) RecycleOnSuccess();
     }
 
     protected override void OnDestroy()
@@ -58,6 +65,7 @@ public class LevelObjectMove : Component
     public void ResetMover()
     {
         if (_swimmer != null) _swimmer.ReturnToPool();
+        else if (GroundSpawner.Instance is { } ground && ground.Park(GameObject)) return;
         else Destroy(GameObject);
     }
 

@@ -37,19 +37,27 @@ public class MoveWithPath : Component
 
     protected override void OnEnable()
     {
-        _onAllDays ??= ReturnToPoolOnSuccess;
-        Events.OnAllDaysComplete += _onAllDays;
         _currentMoveTarget = null;
         _lastPoint = _pointBefore = null;
         _firstPosition = true;
         CheckForProximityClosest(null, null);
     }
 
-    protected override void OnDisable()
+    // Listening from creation rather than from each activation: pooled enemies joining and leaving
+    // the hub's list on every life would rebuild it each time. Out of play, the mover ignores the news.
+    // Copies get their own handler here (a copied field would still point at the template's).
+    protected override void Awake()
     {
-        _travelling = false;
-        if (_onAllDays != null) Events.OnAllDaysComplete -= _onAllDays;
+        _onAllDays = ReturnToPoolOnSuccessWhileInPlay;
+        Events.OnAllDaysComplete += _onAllDays;
     }
+
+    private void ReturnToPoolOnSuccessWhileInPlay()
+    {
+        if (IsActiveAndEnabled) ReturnToPoolOnSuccess();
+    }
+
+    protected override void OnDisable() => _travelling = false;
 
     protected override void OnDestroy()
     {

@@ -13,14 +13,21 @@ public class PickupBalloon : Component
 
     public bool Collectable => _active;
 
-    protected override void OnEnable()
+    // Listening from creation rather than from each activation: pooled balloons joining and leaving
+    // the hub's list on every life would rebuild it each time. Out of play, a balloon ignores the news.
+    // Copies get their own handler here (a copied field would still point at the template's).
+    protected override void Awake()
     {
-        _onDestroyed ??= Deactivate;
+        _onDestroyed = DeactivateWhileInPlay;
         Events.OnPlayerDestroyed += _onDestroyed;
-        _active = true;
     }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnEnable() => _active = true;
+
+    private void DeactivateWhileInPlay(MyEnums.PlayerDestructionType type)
+    {
+        if (IsActiveAndEnabled) Deactivate(type);
+    }
 
     protected override void OnDestroy() => Unsubscribe();
 

@@ -126,4 +126,41 @@ public class GroundContentTests
 
         Assert.True(allocated < 4096, $"{allocated} bytes in 600 frames");
     }
+
+    [Fact]
+    public void Pieces_that_scrolled_out_come_back_as_later_pieces_and_the_track_stays_whole()
+    {
+        using var game = new GameFixture();
+        var scene = game.EmptyScene();
+        GroundAuthoring.Build(new AuthoringContext(scene, new GameSceneOptions()));
+        scene.Start();
+        Events.Events_UIStateChanged(MyEnums.UIState.CINEMATIC);
+        var spawner = GroundSpawner.Instance!;
+        var seen = new HashSet<GameObject>();
+        int handOvers = 0;
+        Events.OnGroundPieceHitXThreshold += _ => handOvers++;
+
+        for (int second = 0; second < 900; second += 3)
+        {
+            game.Frames(180);
+            float reach = float.MinValue, right = float.MinValue;
+            for (int i = 0; i < spawner.Transform.ChildCount; i++)
+            {
+                var piece = spawner.Transform.GetChild(i);
+                Assert.True(piece.GameObject.ActiveInHierarchy);
+                seen.Add(piece.GameObject);
+                var end = MyTools.PointFurthestRightOfObject(piece.GetChild(0).GameObject).X + 0.1f;
+                if (reach > float.MinValue) Assert.True(piece.Position.X <= reach + 0.01f, $"gap at {reach} in second {second}");
+                reach = MathF.Max(reach, end);
+                right = MathF.Max(right, end);
+            }
+            Assert.True(right >= 30f, $"right end {right} in second {second}");
+            var points = spawner.PathPoints;
+            for (int i = 1; i < points.Count; i++) Assert.True(points[i].Position.X > points[i - 1].Position.X);
+        }
+
+        // every kind of piece is copied at most once more than the chain ever holds at a time
+        Assert.True(handOvers > 2 * GroundPieces.All.Length + 5, $"{handOvers} hand-overs");
+        Assert.True(seen.Count <= GroundPieces.All.Length + 5, $"{seen.Count} pieces for {handOvers} hand-overs");
+    }
 }
