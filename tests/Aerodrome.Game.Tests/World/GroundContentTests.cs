@@ -159,8 +159,10 @@ public class GroundContentTests
             for (int i = 1; i < points.Count; i++) Assert.True(points[i].Position.X > points[i - 1].Position.X);
         }
 
-        // every kind of piece is copied at most once more than the chain ever holds at a time
+        // a copy is made only while no parked piece of its kind is free: far fewer copies than hand-overs
+        // (without parking there is one per hand-over); a kind drawn three times running needs three
         Assert.True(handOvers > 2 * GroundPieces.All.Length + 5, $"{handOvers} hand-overs");
-        Assert.True(seen.Count <= GroundPieces.All.Length + 5, $"{seen.Count} pieces for {handOvers} hand-overs");
+        Assert.True(seen.Count <= 3 * GroundPieces.All.Length && seen.Count * 2 < handOvers,
+            $"{seen.Count} pieces for {handOvers} hand-overs: {string.Join(", ", seen.Select(g => g.Name))}");
     }
 }
