@@ -38,12 +38,28 @@ internal static unsafe class RaylibLog
         return (logLevel, "Raylib: " + message.Trim());
     }
 
+    // One formatting pass over the message's arguments: they can be read only once, and a second
+    // pass (measuring, then printing) reads whatever follows them.
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+            return Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+        const int size = 1024;
+        byte* buffer = stackalloc byte[size];
+        int length = VsnPrintf(buffer, size, format, args);
+        if (length < 0) return new string(format);
+        return System.Text.Encoding.UTF8.GetString(buffer, Math.Min(length, size - 1));
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
         try
         {
-            var text = Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+            var text = Format(format, args);
             if (Route((TraceLogLevel)level, text) is { } line) Log.Write(line.Level, line.Text);
         }
         catch (Exception)
