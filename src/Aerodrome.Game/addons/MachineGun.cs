@@ -271,7 +271,7 @@ public class MachineGun : Component
         Flash(2, false);
     }
 
-    private static void Show(Transform? barrel, bool shown) => barrel?.GameObject.SetActive(shown);
+    private static void Show(Transform? barrel, bool shown) => TailGunBarrels.Show(barrel, shown);
 
     private void HideBarrels()
     {
@@ -291,24 +291,8 @@ public class MachineGun : Component
         ShowBarrelsForLevel(level);
     }
 
-    private void ShowBarrelsForLevel(int level)
-    {
-        switch (level)
-        {
-            case 3:
-                Show(_launchTransform, true);
-                Show(_launchTransform2, true);
-                Show(_launchTransform3, true);
-                break;
-            case 2:
-                Show(_launchTransform, true);
-                Show(_launchTransform2, true);
-                break;
-            case 1:
-                Show(_launchTransform, true);
-                break;
-        }
-    }
+    private void ShowBarrelsForLevel(int level) =>
+        TailGunBarrels.ShowForLevel(level, _launchTransform, _launchTransform2, _launchTransform3);
 
     public void CheckForReloadStateChange(AddonSO addon)
     {

@@ -214,7 +214,7 @@ public class TailGun : Component
         return Physics.Raycast(ray, out var hit, _gunRange, _aimLayerMask) ? hit.GameObject : null;
     }
 
-    private static void Show(Transform? barrel, bool shown) => barrel?.GameObject.SetActive(shown);
+    private static void Show(Transform? barrel, bool shown) => TailGunBarrels.Show(barrel, shown);
 
     private bool Matches(AddonSO addon) => _tailGunCompareAddon != null && addon == _tailGunCompareAddon;
 
@@ -223,21 +223,7 @@ public class TailGun : Component
         if (!Matches(addon)) return;
         _addonLevel = level;
         _tailGunnerVisual?.SetActive(true);
-        switch (level)
-        {
-            case 3:
-                Show(_launchTransform, true);
-                Show(_launchTransform2, true);
-                Show(_launchTransform3, true);
-                break;
-            case 2:
-                Show(_launchTransform, true);
-                Show(_launchTransform2, true);
-                break;
-            case 1:
-                Show(_launchTransform, true);
-                break;
-        }
+        TailGunBarrels.ShowForLevel(level, _launchTransform, _launchTransform2, _launchTransform3);
     }
 
     public void CheckForReloadStateChange(AddonSO addon)

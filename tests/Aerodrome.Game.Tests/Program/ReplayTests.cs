@@ -13,7 +13,7 @@ public sealed class RecordedRun : IDisposable
 
     public RecordedRun()
     {
-        var (code, output) = ReplayTests.RunGame("--headless", "--seed", "11", "--autostart", "--autopilot", "--frames", "9000",
+        var (code, output) = GameProcess.Run("--headless", "--seed", "11", "--autostart", "--autopilot", "--frames", "9000",
             "--save-dir", Dir, "--reset-save");
         Assert.True(code == 0, output);
         var files = Directory.GetFiles(Path.Combine(Dir, ReplayRecorder.FolderName));
@@ -38,7 +38,7 @@ public sealed class ReplayTests(RecordedRun run) : IClassFixture<RecordedRun>
         Assert.Equal(9000, run.Replay.Frames);
         var stats = Path.Combine(run.Dir, "replay-stats.json");
 
-        var (code, output) = RunGame("--headless", "--replay", run.File, "--stats", stats);
+        var (code, output) = GameProcess.Run("--headless", "--replay", run.File, "--stats", stats);
 
         Assert.True(code == 0, output);
         Assert.Contains(", as recorded.", output);
@@ -71,7 +71,7 @@ public sealed class ReplayTests(RecordedRun run) : IClassFixture<RecordedRun>
         var changed = Path.Combine(run.Dir, change + ".replay");
         System.IO.File.WriteAllBytes(changed, bytes);
 
-        var (code, output) = RunGame("--headless", "--replay", changed);
+        var (code, output) = GameProcess.Run("--headless", "--replay", changed);
 
         Assert.True(code == expectedCode, output);
         Assert.Contains(message, output);
@@ -93,22 +93,5 @@ public sealed class ReplayTests(RecordedRun run) : IClassFixture<RecordedRun>
         Assert.Equal(ReplayRecorder.Kept, left.Count);
         Assert.Equal("run-20261224-120003-000.replay", left[0]);
         Assert.True(System.IO.File.Exists(Path.Combine(folder, "notes.txt")));
-    }
-
-    internal static (int code, string output) RunGame(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Aerodrome.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return (-1, "timed out");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 }

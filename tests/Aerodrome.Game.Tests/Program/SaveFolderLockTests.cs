@@ -21,13 +21,13 @@ public sealed class SaveFolderLockTests : IDisposable
         Assert.Null(SaveFolderLock.TryTake(_dir, out var problem));
         Assert.Contains("already using the save folder", problem);
 
-        var (code, output) = RunGame("--headless", "--frames", "5", "--save-dir", _dir);
+        var (code, output) = GameProcess.Run("--headless", "--frames", "5", "--save-dir", _dir);
         Assert.True(code == 2, output);
         Assert.Contains("Another Aerodrome is already using the save folder", output);
         Assert.False(File.Exists(Path.Combine(_dir, "aerodrome.log")), output);
 
         held!.Dispose();
-        (code, output) = RunGame("--headless", "--frames", "5", "--save-dir", _dir);
+        (code, output) = GameProcess.Run("--headless", "--frames", "5", "--save-dir", _dir);
         Assert.True(code == 0, output);
         Assert.True(File.Exists(Path.Combine(_dir, "aerodrome.log")), output);
     }
@@ -40,27 +40,10 @@ public sealed class SaveFolderLockTests : IDisposable
         using var held = SaveFolderLock.TryTake(_dir, out _);
         var png = Path.Combine(_dir, "message.png");
 
-        var (code, output) = RunGame("--screenshot", png, "--frames", "5", "--save-dir", _dir);
+        var (code, output) = GameProcess.Run("--screenshot", png, "--frames", "5", "--save-dir", _dir);
 
         Assert.True(code == 2, output);
         Assert.Contains("already using the save folder", output);
         Assert.True(new FileInfo(png).Length > 1000, "no screenshot of the message window");
-    }
-
-    private static (int code, string output) RunGame(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Aerodrome.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return (-1, "timed out");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 }
