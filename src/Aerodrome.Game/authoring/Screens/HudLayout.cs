@@ -8,8 +8,9 @@ public static class HudLayout
     // armour: one shield per point of the best armour upgrade
     public static readonly Vector2 ArmourAnchor = TopLeft;
     public static readonly Vector2 ArmourFirstOffset = new(40, -36);
-    public static readonly Vector2 ArmourSymbolSize = new(84, 84);
-    public const float ArmourSpacing = 92f;
+    // nine shields (the best armour the shop sells) fit left of the clock
+    public static readonly Vector2 ArmourSymbolSize = new(76, 76);
+    public const float ArmourSpacing = 84f;
     public const float ArmourFlashTime = 1.2f;
     public const float ArmourFlashInterval = 0.06f;
 
