@@ -151,19 +151,19 @@ public static class UiRenderer
     internal static unsafe Texture2D TextureFor(IconImage sprite)
     {
         if (Textures.TryGetValue(sprite.Id, out var texture)) return texture;
-        fixed (byte* data = sprite.Pixels)
+        var chain = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, out int levels);
+        fixed (byte* data = chain)
         {
             var img = new Raylib_cs.Image
             {
                 Data = data,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Textures[sprite.Id] = texture;
