@@ -111,20 +111,25 @@ public sealed class VectorIcon
     public IconImage RasterizeInBackground(int width, int height, int samples = 4) =>
         new(Name, width, height, () => Paint(width, height, samples));
 
+    public static double TmpPaintMs; public static int TmpN;
+    /// <summary>Rows painted per share of a large image (small ones are painted by one thread).</summary>
+    private const int BandRows = 32;
+    private const int SharedAbovePixels = 256 * 256;
+
     private byte[] Paint(int width, int height, int samples)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         samples = Math.Clamp(samples, 1, 8);
         var rgba = new float[width * height * 4]; // premultiplied while painting
         float inv = 1f / (samples * samples);
-        foreach (var s in _shapes)
-        {
-            int x0 = Math.Max(0, (int)MathF.Floor(s.Min.X * width)), x1 = Math.Min(width - 1, (int)MathF.Ceiling(s.Max.X * width));
-            int y0 = Math.Max(0, (int)MathF.Floor(s.Min.Y * height)), y1 = Math.Min(height - 1, (int)MathF.Ceiling(s.Max.Y * height));
-            if (y1 < y0) continue;
-            // Rows are independent (shapes still paint in order), so they are shared out over the cores.
-            Parallel.For(y0, y1 + 1, py => PaintRow(s, py, x0, x1, width, height, samples, inv, rgba));
-        }
+        bool skipClear = SkipClearPixels;
+        int bands = (height + BandRows - 1) / BandRows;
+        // Many icons are painted at once, each on its own thread; only a large one shares its rows out
+        // too, in bands (the shapes still paint in order within a band).
+        if (width * height > SharedAbovePixels)
+            Parallel.For(0, bands, b => PaintBand(b * BandRows, Math.Min(height, (b + 1) * BandRows) - 1, width, height, samples, inv, rgba, skipClear));
+        else
+            PaintBand(0, height - 1, width, height, samples, inv, rgba, skipClear);
         var bytes = new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i += 4)
         {
@@ -138,18 +143,39 @@ public sealed class VectorIcon
         return bytes;
     }
 
-    private static void PaintRow(Shape s, int py, int x0, int x1, int width, int height, int samples, float inv, float[] rgba)
+    private void PaintBand(int top, int bottom, int width, int height, int samples, float inv, float[] rgba, bool skipClear)
     {
+        foreach (var s in _shapes)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(s.Min.X * width)), x1 = Math.Min(width - 1, (int)MathF.Ceiling(s.Max.X * width));
+            int y0 = Math.Max(top, (int)MathF.Floor(s.Min.Y * height)), y1 = Math.Min(bottom, (int)MathF.Ceiling(s.Max.Y * height));
+            for (int py = y0; py <= y1; py++) PaintRow(s, py, x0, x1, width, height, samples, inv, rgba, skipClear);
+        }
+    }
+
+    /// <summary>
+    /// Off only to compare against sampling every pixel: a pixel whose middle lies farther from the
+    /// shape's edge than its own half-diagonal is wholly in or out, so one test stands for all samples.
+    /// </summary>
+    internal static bool SkipClearPixels = true;
+
+    private static void PaintRow(Shape s, int py, int x0, int x1, int width, int height, int samples, float inv, float[] rgba, bool skipClear)
+    {
+        float halfDiagonal = new Vector2(0.5f / width, 0.5f / height).Length() * 1.01f + 1e-5f;
         for (int px = x0; px <= x1; px++)
         {
             int hits = 0;
-            for (int sy = 0; sy < samples; sy++)
-            for (int sx = 0; sx < samples; sx++)
-            {
-                float u = (px + (sx + 0.5f) / samples) / width;
-                float v = (py + (sy + 0.5f) / samples) / height;
-                if (s.Contains(new Vector2(u, v))) hits++;
-            }
+            var middle = new Vector2((px + 0.5f) / width, (py + 0.5f) / height);
+            if (skipClear && s.EdgeClearance(middle) > halfDiagonal)
+                hits = s.Contains(middle) ? samples * samples : 0;
+            else
+                for (int sy = 0; sy < samples; sy++)
+                for (int sx = 0; sx < samples; sx++)
+                {
+                    float u = (px + (sx + 0.5f) / samples) / width;
+                    float v = (py + (sy + 0.5f) / samples) / height;
+                    if (s.Contains(new Vector2(u, v))) hits++;
+                }
             if (hits == 0) continue;
             float a = s.Color.A * hits * inv;
             int i = (py * width + px) * 4;
@@ -235,6 +261,51 @@ public sealed class VectorIcon
                     for (int i = 0; i < n; i++)
                         if (SegmentDistanceSquared(p, pts[i], pts[(i + 1) % pts.Length]) <= R * R) return true;
                     return false;
+                }
+            }
+        }
+
+        /// <summary>At most the distance from <paramref name="p"/> to the shape's outline.</summary>
+        public float EdgeClearance(Vector2 p)
+        {
+            switch (Kind)
+            {
+                case ShapeKind.Circle: return MathF.Abs(Vector2.Distance(p, A) - R);
+                case ShapeKind.Ring:
+                {
+                    float d = Vector2.Distance(p, A);
+                    return MathF.Min(MathF.Abs(d - R), MathF.Abs(d - R2));
+                }
+                case ShapeKind.RoundedRect:
+                {
+                    var c = (Min + Max) * 0.5f;
+                    var h = (Max - Min) * 0.5f;
+                    float r = MathF.Min(R, MathF.Min(h.X, h.Y));
+                    var q = Vector2.Abs(p - c) - h + new Vector2(r);
+                    return MathF.Abs(Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r);
+                }
+                case ShapeKind.Polygon:
+                {
+                    // every piece of the filled outline lies on some edge
+                    float nearest = float.MaxValue;
+                    var pts = Points;
+                    for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+                        nearest = MathF.Min(nearest, SegmentDistanceSquared(p, pts[j], pts[i]));
+                    return MathF.Sqrt(nearest);
+                }
+                default:
+                {
+                    var pts = Points;
+                    float nearest;
+                    if (pts.Length == 1) nearest = Vector2.DistanceSquared(p, pts[0]);
+                    else
+                    {
+                        nearest = float.MaxValue;
+                        int n = Closed ? pts.Length : pts.Length - 1;
+                        for (int i = 0; i < n; i++)
+                            nearest = MathF.Min(nearest, SegmentDistanceSquared(p, pts[i], pts[(i + 1) % pts.Length]));
+                    }
+                    return MathF.Abs(MathF.Sqrt(nearest) - R);
                 }
             }
         }

@@ -80,4 +80,31 @@ public class VectorIconTests
             "Gear" => Icons.Gear, "Arrow" => Icons.Arrow, "Heart" => Icons.Heart, _ => Icons.Bomb,
         });
     }
+
+    [Theory]
+    [InlineData(64, 64, 4)]
+    [InlineData(37, 53, 4)]
+    [InlineData(96, 40, 2)]
+    public void Pixels_wholly_in_or_out_of_a_shape_come_out_as_if_every_sample_were_taken(int width, int height, int samples)
+    {
+        var star = new VectorIcon("Mixed")
+            .RoundedRect(new(0.05f, 0.1f), new(0.9f, 0.8f), 0.2f, new Color(0.2f, 0.3f, 0.4f, 0.8f))
+            .Ring(new(0.5f, 0.5f), 0.45f, 0.3f, Palette.RoundelRed)
+            .Star(new(0.5f, 0.5f), 0.4f, 0.15f, 5, new Color(1f, 0.8f, 0.1f, 1f), 12f)
+            .Stroke(new[] { new System.Numerics.Vector2(0.1f, 0.9f), new(0.5f, 0.6f), new(0.9f, 0.95f) }, 0.06f, Color.White)
+            .Stroke(new[] { new System.Numerics.Vector2(0.2f, 0.2f), new(0.3f, 0.1f), new(0.4f, 0.3f) }, 0.03f, Color.Black, closed: true)
+            .Stroke(new[] { new System.Numerics.Vector2(0.8f, 0.2f) }, 0.1f, Color.White)
+            .Circle(new(0.7f, 0.3f), 0.12f, new Color(0.1f, 0.6f, 0.2f, 0.5f))
+            .Polygon(new[] { new System.Numerics.Vector2(0.1f, 0.1f), new(0.9f, 0.9f), new(0.9f, 0.1f), new(0.1f, 0.9f) }, new Color(0f, 0f, 1f, 0.4f));
+        var icons = new[] { star, Icons.ShieldIcon(), Icons.MedalIcon(), Icons.GearIcon(), Icons.BombIcon() };
+        foreach (var icon in icons)
+        {
+            var quick = icon.Rasterize(width, height, samples).Pixels;
+            byte[] thorough;
+            VectorIcon.SkipClearPixels = false;
+            try { thorough = icon.Rasterize(width, height, samples).Pixels; }
+            finally { VectorIcon.SkipClearPixels = true; }
+            Assert.Equal(thorough, quick);
+        }
+    }
 }
