@@ -38,9 +38,8 @@ public static partial class FontLibrary
 
     private static PreparedFaces? PrepareFaces(string family)
     {
-        var boldFind = Task.Run(() => FontLocator.Find(family + ":bold") ?? FontLocator.FindKnownFile("DejaVuSans-Bold.ttf"));
-        var regularPath = FontLocator.Find(family) ?? FontLocator.FindKnownFile("DejaVuSans.ttf");
-        var boldPath = boldFind.Result ?? regularPath;
+        var regularPath = FontLocator.FindInstalled(family, bold: false);
+        var boldPath = FontLocator.FindInstalled(family, bold: true) ?? regularPath;
         regularPath ??= boldPath;
         if (regularPath == null || boldPath == null) return null;
         var regular = File.ReadAllBytes(regularPath);

@@ -46,6 +46,17 @@ public static class FontLocator
         }
     }
 
+    /// <summary>
+    /// The game's own face from the usual font folders when it is there, else whatever fontconfig
+    /// picks for the family. The folders come first because starting fc-match copies this whole
+    /// process's memory map while the window is opening, which held the window up.
+    /// </summary>
+    public static string? FindInstalled(string family, bool bold)
+    {
+        if (family == "DejaVu Sans" && FindKnownFile(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf") is string known) return known;
+        return Find(bold ? family + ":bold" : family) ?? FindKnownFile(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+    }
+
     /// <summary>A file by name in the usual font folders, for machines without fontconfig.</summary>
     public static string? FindKnownFile(string fileName)
     {
