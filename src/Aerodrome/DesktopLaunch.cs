@@ -13,6 +13,7 @@ public static class DesktopLaunch
         // The sounds and songs take a moment to synthesize: start while the window opens.
         // (only those the first frame plays: the rest once it is on screen)
         Game.Authoring.SoundBank.WaitToRender = true;
+        AudioClip.HoldBackgroundRendering();
         _ = Game.Authoring.SoundBank.Shared;
         // so are the fonts' glyph atlases: only their textures wait for the window
         Desktop.FontLibrary.Prepare();
@@ -38,7 +39,11 @@ public static class DesktopLaunch
                 if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },
-            AfterFirstFrame = () => Game.Authoring.SoundBank.Shared.StartRendering(),
+            AfterFirstFrame = () =>
+            {
+                AudioClip.ReleaseBackgroundRendering();
+                Game.Authoring.SoundBank.Shared.StartRendering();
+            },
             // a window of its own size: the scene can start before it is open (full screen waits for the size)
             StartSceneWhileWindowOpens = !options.Fullscreen,
             BeforeWindowClosed = () =>

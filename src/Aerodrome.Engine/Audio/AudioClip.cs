@@ -60,6 +60,28 @@ public sealed class AudioClip
         return new AudioClip(name) { _render = render };
     }
 
+    private static readonly object HeldGate = new();
+    private static List<TaskCompletionSource>? _held;
+
+    /// <summary>
+    /// From now until <see cref="ReleaseBackgroundRendering"/>, background renders wait their turn
+    /// instead of starting: a window's first frame then has the processor to itself. A clip read
+    /// directly still renders at once.
+    /// </summary>
+    public static void HoldBackgroundRendering()
+    {
+        lock (HeldGate) _held ??= new List<TaskCompletionSource>();
+    }
+
+    /// <summary>Starts the background renders asked for while they were held, in the order asked.</summary>
+    public static void ReleaseBackgroundRendering()
+    {
+        List<TaskCompletionSource>? held;
+        lock (HeldGate) { held = _held; _held = null; }
+        if (held == null) return;
+        foreach (var go in held) go.TrySetResult();
+    }
+
     /// <summary>Starts rendering on the thread pool (no-op when ready or already started).</summary>
     public Task RenderInBackground()
     {
@@ -69,7 +91,17 @@ public sealed class AudioClip
         lock (_taskGate)
         {
             if (_ready) return Task.CompletedTask;
-            return _renderTask ??= Task.Run(EnsureReady);
+            if (_renderTask != null) return _renderTask;
+            lock (HeldGate)
+            {
+                if (_held != null)
+                {
+                    var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    _held.Add(go);
+                    return _renderTask = go.Task.ContinueWith(_ => EnsureReady(), TaskScheduler.Default);
+                }
+            }
+            return _renderTask = Task.Run(EnsureReady);
         }
     }
 

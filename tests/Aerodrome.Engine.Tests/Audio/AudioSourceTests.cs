@@ -166,6 +166,38 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(1, renders);
     }
 
+    [Fact]
+    public async Task Held_background_renders_start_on_release_and_the_song_then_plays()
+    {
+        int rendered = 0;
+        var clip = AudioClip.Deferred("song", () => { Interlocked.Increment(ref rendered); return Clip(1f, "song"); });
+        var direct = AudioClip.Deferred("click", () => Clip(0.1f, "click"));
+        Application.IsHeadless = false;
+        AudioClip.HoldBackgroundRendering();
+        try
+        {
+            _source.Clip = clip;
+            _source.Play();
+            var rendering = clip.RenderInBackground();
+            await Task.Delay(100);
+            Run(3);
+            Assert.Equal(0, Volatile.Read(ref rendered));   // held while the first frame is made
+            Assert.Equal(0, _output.PlayCount);
+            Assert.True(direct.Length > 0);                 // a clip read directly still renders at once
+
+            AudioClip.ReleaseBackgroundRendering();
+            await rendering.WaitAsync(TimeSpan.FromSeconds(10));
+            Run(1);
+            Assert.Equal(1, rendered);
+            Assert.Equal(1, _output.PlayCount);
+        }
+        finally
+        {
+            AudioClip.ReleaseBackgroundRendering();
+            Application.IsHeadless = true;
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
