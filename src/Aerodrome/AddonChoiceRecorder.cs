@@ -18,7 +18,7 @@ public sealed class AddonChoiceRecorder
             ["slot"] = slot,
             ["replace"] = replace,
             // the level it reaches (this is heard before the inventory fits it)
-            ["level"] = replace ? 1 : LevelIn(slot) + 1,
+            ["level"] = replace ? 1 : Math.Min(4, LevelIn(slot) + 1),
             ["day"] = (StageDirector.Instance?.CurrentStage ?? 0) + 1,
         });
     }

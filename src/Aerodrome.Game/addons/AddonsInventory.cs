@@ -204,11 +204,14 @@ public class AddonsInventory : Component
         while (_addons.Count <= slotIndex) _addons.Add(Blank!);
         if (_addonLevels.Length <= slotIndex) Array.Resize(ref _addonLevels, slotIndex + 1);
         _addons[slotIndex] = addon;
-        _addonLevels[slotIndex] = replace ? 1 : _addonLevels[slotIndex] + 1;
+        // an offer repeats a top-level add-on only when nothing else is left to offer: it stays at the top
+        _addonLevels[slotIndex] = replace ? 1 : Math.Min(TopLevel, _addonLevels[slotIndex] + 1);
         Events.Events_AddonLevelChanged(_addonLevels[slotIndex], addon);
     }
 
     public void ResetAddonsCount(int amountReturned) => _addonsAmount = 3;
+
+    private const int TopLevel = 4;
 
     private void BeginReload(int index)
     {

@@ -129,4 +129,17 @@ public sealed class InventoryTests : IDisposable
         Events.Events_AddonChosen(missile, 1, true);
         Assert.Equal(1, inv.GetAddonLevel(missile));
     }
+
+    [Fact]
+    public void An_add_on_at_the_top_level_stays_there_when_chosen_again()
+    {
+        // with every add-on at level 4 the offers can only repeat one of them
+        var inv = StartRun();
+        var missile = inv._allPotentialAddons.First(a => a.Name == "MISSILE");
+        for (int i = 0; i < 4; i++) Events.Events_AddonChosen(missile, 1, i == 0);
+        Assert.Equal(4, inv.GetAddonLevel(missile));
+        Events.Events_AddonChosen(missile, 1, false);
+        Assert.Equal(4, inv.GetAddonLevel(missile));
+        Assert.Equal(4, inv.AddonLevels[1]);
+    }
 }
