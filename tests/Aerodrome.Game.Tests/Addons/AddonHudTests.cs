@@ -94,6 +94,40 @@ public sealed class AddonHudTests : IDisposable
         Assert.Equal(Vector3.One, Entries(scene)[1].Transform.LocalScale);
     }
 
+    [Fact]
+    public void Each_resume_shows_the_strip_again_on_the_same_entries_looking_as_new_copies_would()
+    {
+        _game.StartGame(resetSave: true);
+        var gun = Kind("FRONT_GUN");
+        var bomb = Kind("BOMB");
+        var missile = Kind("MISSILE");
+        var scene = Run([gun, bomb], [2, 4]);
+        var first = Entries(scene);
+        var places = first.Select(e => e.GetComponent<RectTransform>()!.AnchoredPosition).ToList();
+        Events.Events_ReloadTimeChange(bomb, 0.4f);
+        // a newly chosen add-on pulses, and play is paused while it is still swelling
+        Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+        Events.Events_AddonChosen(missile, 1, true);
+        _game.Frames(20);
+        Assert.NotEqual(Vector3.One, Entries(scene)[1].Transform.LocalScale);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.PAUSE);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        _game.Frames(1);
+
+        var again = Entries(scene);
+        Assert.Equal(first.Count, again.Count);
+        for (int i = 0; i < first.Count; i++) Assert.Same(first[i], again[i]);
+        Assert.Equal(places, again.Select(e => e.GetComponent<RectTransform>()!.AnchoredPosition));
+        Assert.Equal(new[] { gun, missile }, again.Select(e => e.AddonRef));
+        Assert.Equal(new[] { 1, 0 }, again.Select(Pips));
+        Assert.All(again, e => Assert.Equal(0f, e._reloadFill!.FillAmount));
+        // the pulse of the last build does not carry over to the entry shown in its place
+        _game.Frames(10);
+        Assert.All(again, e => Assert.Equal(Vector3.One, e.Transform.LocalScale));
+        var parent = scene.FindObjectOfType<UIAddonsMaster>()!._addonsParent!;
+        Assert.Equal(first.Count, parent.ChildCount);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
