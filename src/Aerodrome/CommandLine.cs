@@ -36,13 +36,14 @@ public static class CommandLine
         var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings' or 'select' (a few seconds into play, with --autostart).", HelpName = "SCREEN" };
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
+        var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop,
+            open, replay, noShop, sameStart,
         };
 
         root.SetAction(parse =>
@@ -69,6 +70,7 @@ public static class CommandLine
                 Addons = parse.GetValue(addons),
                 Runs = parse.GetValue(runs),
                 NoShop = parse.GetValue(noShop),
+                SameStart = parse.GetValue(sameStart),
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
             };
@@ -125,6 +127,11 @@ public static class CommandLine
                     error.WriteLine($"--hold: {e.Message}");
                     return UsageError;
                 }
+            }
+            if (o.SameStart && (o.Runs == null || (o.StartDay == null && o.Addons == null)))
+            {
+                error.WriteLine("--same-start needs --runs N and --day or --addons: it begins every run like the first.");
+                return UsageError;
             }
             if (o.Msaa && o.NoMsaa)
             {

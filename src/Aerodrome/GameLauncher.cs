@@ -108,6 +108,12 @@ public static class GameLauncher
         StartupClock.Took("scene build", StartupClock.Now - began);
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
+        if (options.SameStart)
+        {
+            List<AddonsOption.Fit>? sameFits = null;
+            if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var again, out _)) sameFits = again;
+            scene.CreateObject("Every Run Setup").AddComponent(new EveryRunSetup(options.StartDay, sameFits));
+        }
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         Replays.ReplayCheckpoints.Follow();
         Replays.ReplayRecorder.Current?.Watch(scene);
@@ -141,7 +147,7 @@ public static class GameLauncher
     {
         if (options.Runs is not int n) return null;
         scene.SampleInput = new Autopilot().Feed;
-        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop };
+        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop, SampleMemory = !options.SameStart };
     }
 
     private static int RunHeadless(LaunchOptions options)
@@ -173,6 +179,7 @@ public static class GameLauncher
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
+        if (runs != null) host.Stats.Extra["framesOfPlay"] = runs.FramesOfPlay;
         choices.Write(host.Stats);
         if (options.StatsFile != null)
         {
