@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Garbage collection in steady play: day 20 with every add-on at level 4, at least 20,000 frames of
 # play in one headless process. Every upgrade is bought at its top level first (a save written for
-# the purpose). The autopilot is not immortal at day 20 (a run lasts 1,100-1,800 frames), so each
-# process plays run after run with --runs and --same-start: every run begins on day 20 with every
-# add-on, and the collections are counted over the whole process after the warm-up, the screens
-# between runs included. Each seed is its own process.
+# the purpose). The autopilot is not immortal at day 20, so each process plays run after run with
+# --runs and --same-start: every run begins on day 20 with every add-on; --endless-day keeps the
+# clock within day 20, so no run goes on into the final approach. The collections are counted over
+# the whole process after the warm-up, the screens between runs included. Each seed is its own process.
 # Passes when every process flew the frames of play asked for without a gen-1 or gen-2 collection.
 #   scripts/gc-check.sh [FRAMES=20000] [OUT=/tmp/aerodrome-gc] [SEEDS=3]
 source "$(dirname "$0")/common.sh"
@@ -33,7 +33,7 @@ export GAME OUT FRAMES ADDONS
 # the screens between runs take about a tenth of the frames: a quarter more leaves room
 TOTAL=$(( FRAMES * 5 / 4 ))
 export TOTAL
-seq 20 $(( 19 + SEEDS )) | xargs -P "$JOBS" -I{} bash -c '"$GAME" --headless --runs 100000 --same-start --no-shop --day 20 --addons "$ADDONS" \
+seq 20 $(( 19 + SEEDS )) | xargs -P "$JOBS" -I{} bash -c '"$GAME" --headless --runs 100000 --same-start --endless-day --no-shop --day 20 --addons "$ADDONS" \
     --frames "$TOTAL" --seed {} --save-dir "$OUT/save{}" --stats "$OUT/stats{}.json" > "$OUT/out{}.txt" 2>&1'
 python3 - "$OUT" "$FRAMES" <<'PY'
 import json, sys, glob, os, re

@@ -37,13 +37,14 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
+        var endlessDay = new Option<bool>("--endless-day") { Description = "With --day: the day never ends; its clock winds back to the day's start a second before the day would end (to measure one day for as long as needed)." };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart,
+            open, replay, noShop, sameStart, endlessDay,
         };
 
         root.SetAction(parse =>
@@ -71,6 +72,7 @@ public static class CommandLine
                 Runs = parse.GetValue(runs),
                 NoShop = parse.GetValue(noShop),
                 SameStart = parse.GetValue(sameStart),
+                EndlessDay = parse.GetValue(endlessDay),
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
             };
@@ -131,6 +133,11 @@ public static class CommandLine
             if (o.SameStart && (o.Runs == null || (o.StartDay == null && o.Addons == null)))
             {
                 error.WriteLine("--same-start needs --runs N and --day or --addons: it begins every run like the first.");
+                return UsageError;
+            }
+            if (o.EndlessDay && o.StartDay == null)
+            {
+                error.WriteLine("--endless-day needs --day N: the day that never ends.");
                 return UsageError;
             }
             if (o.Msaa && o.NoMsaa)

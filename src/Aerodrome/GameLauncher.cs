@@ -114,6 +114,7 @@ public static class GameLauncher
             if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var again, out _)) sameFits = again;
             scene.CreateObject("Every Run Setup").AddComponent(new EveryRunSetup(options.StartDay, sameFits));
         }
+        if (options.EndlessDay) scene.CreateObject("Endless Day").AddComponent(new EndlessDay());
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         Replays.ReplayCheckpoints.Follow();
         Replays.ReplayRecorder.Current?.Watch(scene);

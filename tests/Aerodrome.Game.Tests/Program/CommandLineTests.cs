@@ -33,6 +33,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--replay", "/no/such/folder/run.replay")]
     [InlineData("--same-start", "--day", "20")]
     [InlineData("--runs", "3", "--same-start")]
+    [InlineData("--endless-day", "--runs", "3")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();
@@ -53,6 +54,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Aerodrome.CommandLine.Run(args, o => { got = o; return 0; }));
         Assert.Equal(expected, got!.SameStart);
         Assert.Equal(4, got.Runs);
+    }
+
+    [Theory]
+    [InlineData(false, "--day", "20")]
+    [InlineData(true, "--day", "20", "--endless-day")]
+    public void Endless_day_reaches_the_launch_only_when_asked(bool expected, params string[] args)
+    {
+        LaunchOptions? got = null;
+        Assert.Equal(0, Aerodrome.CommandLine.Run(args, o => { got = o; return 0; }));
+        Assert.Equal(expected, got!.EndlessDay);
+        Assert.Equal(20, got.StartDay);
     }
 
     [Fact]
