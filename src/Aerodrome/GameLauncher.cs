@@ -175,6 +175,10 @@ public static class GameLauncher
             scene.SampleInput = recorder.Wrap(scene.SampleInput);
             host.BeforeFrame = recorder.WrapHost(host.BeforeFrame);
         }
+        // A headless run renders a clip it plays on the main thread if the background has not reached
+        // it yet (so that it repeats exactly), tens of kilobytes at a moment that depends on the
+        // machine's load: a measured run lets the synthesis finish first (a window never renders on its main thread).
+        if (options.StatsFile != null) SoundBank.Shared.WaitUntilRendered();
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
