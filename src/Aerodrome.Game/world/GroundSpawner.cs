@@ -41,7 +41,7 @@ public class GroundSpawner : Component
         Events.OnContinueGameActivated += _onContinue = OnContinueGameActivatedCheckAction;
     }
 
-    /// <summary>One copy of each piece made ahead, while the scene is set up, parked for its first turn in the chain.</summary>
+    /// <summary>Two copies of each piece made ahead, while the scene is set up, parked for their first turns in the chain.</summary>
     protected override void Start()
     {
         if (Instance != this || _groundTemplates.Length == 0 || GameObject.Scene == null) return;
@@ -54,12 +54,16 @@ public class GroundSpawner : Component
             bool listed = false;
             for (int k = 0; k < i; k++) listed |= _groundTemplates[k] == template;
             if (listed) continue;
-            var piece = Instantiate(template, holder.Transform);
-            var ground = piece.GetComponent<GroundObject>();
-            if (ground == null) { Destroy(piece); continue; }
-            ground._template = template;
-            piece.SetActive(false);
-            _parked.Add(ground);
+            // two: a kind drawn twice running is on screen twice
+            for (int copy = 0; copy < 2; copy++)
+            {
+                var piece = Instantiate(template, holder.Transform);
+                var ground = piece.GetComponent<GroundObject>();
+                if (ground == null) { Destroy(piece); break; }
+                ground._template = template;
+                piece.SetActive(false);
+                _parked.Add(ground);
+            }
         }
     }
 

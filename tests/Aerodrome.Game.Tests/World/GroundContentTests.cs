@@ -167,7 +167,7 @@ public class GroundContentTests
     }
 
     [Fact]
-    public void One_copy_of_each_piece_is_made_with_the_scene_and_the_first_chain_is_made_of_them()
+    public void Two_copies_of_each_piece_are_made_with_the_scene_and_the_first_chain_is_made_of_them()
     {
         using var game = new GameFixture();
         var scene = game.EmptyScene();
@@ -177,7 +177,7 @@ public class GroundContentTests
         scene.FindObjectsOfType(copies, includeInactive: true);
         var prepared = copies.Where(g => g._template != null).ToList();
         Assert.Equal(GroundPieces.All.Length, prepared.Select(g => g._template).Distinct().Count());
-        Assert.Equal(prepared.Count, prepared.Select(g => g._template).Distinct().Count());
+        Assert.Equal(2 * GroundPieces.All.Length, prepared.Count);
         Assert.All(prepared, g => Assert.False(g.GameObject.ActiveInHierarchy));
 
         Events.Events_UIStateChanged(MyEnums.UIState.CINEMATIC);
@@ -186,8 +186,6 @@ public class GroundContentTests
         var first = chain.GetChild(0).GameObject.GetComponent<GroundObject>()!;
         Assert.Contains(first, prepared);
         Assert.True(first.GameObject.ActiveInHierarchy);
-        // the second is the other prepared copy unless the draw repeated the first's kind
-        var second = chain.GetChild(1).GameObject.GetComponent<GroundObject>()!;
-        Assert.True(second._template == first._template || prepared.Contains(second));
+        Assert.Contains(chain.GetChild(1).GameObject.GetComponent<GroundObject>()!, prepared);
     }
 }
