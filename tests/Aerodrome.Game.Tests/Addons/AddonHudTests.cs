@@ -191,6 +191,30 @@ public sealed class AddonHudTests : IDisposable
         Assert.Equal("At Maximum Height 150 meters", UIHeadsUpText.HeightText(150f));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.3f)]
+    public void A_hit_notice_and_the_score_tint_end_in_the_first_frame_two_seconds_on(float dt)
+    {
+        var scene = Run();
+        var ricochet = scene.FindObjectOfType<RicochetDeflectionNotification>()!._ricochetNotification!;
+        var symbol = scene.FindObjectOfType<UITargetsDestroyed>()!._targetSymbol!;
+        _game.Frames(1, dt);
+        Events.Events_Ricochet();
+        Events.Events_BroadcastScoreChange(3);
+        Assert.True(ricochet.ActiveSelf);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), symbol.Color);
+        // frames whose end is still short of two seconds after the start keep both; the first one past it ends both
+        int shortOf = (int)MathF.Ceiling(2f / dt - 1e-3f) - 1;
+        _game.Frames(shortOf, dt);
+        Assert.True(ricochet.ActiveSelf);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), symbol.Color);
+        _game.Frames(1, dt);
+        Assert.False(ricochet.ActiveSelf);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), symbol.Color);
+    }
+
     [Fact]
     public void The_height_notice_shows_while_the_plane_is_held_at_its_ceiling()
     {
