@@ -34,6 +34,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--same-start", "--day", "20")]
     [InlineData("--runs", "3", "--same-start")]
     [InlineData("--endless-day", "--runs", "3")]
+    [InlineData("--replay", "run.replay", "--endless-day")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();
@@ -83,6 +84,8 @@ public sealed class CommandLineTests : IDisposable
         var runs = json.RootElement.GetProperty("runs").EnumerateArray().ToList();
         Assert.Equal(2, runs.Count);
         Assert.All(runs, r => Assert.True(r.GetProperty("dayReached").GetInt32() >= 19));
+        // a run that cannot be played back from its seed, day and add-ons is not recorded
+        Assert.False(Directory.Exists(Path.Combine(_dir, "replays")) && Directory.EnumerateFiles(Path.Combine(_dir, "replays")).Any());
         // no memory sample (a forced collection) between runs, and the frames of play are counted
         Assert.All(runs, r => Assert.False(r.TryGetProperty("managedMB", out _)));
         Assert.InRange(json.RootElement.GetProperty("framesOfPlay").GetInt32(), 1, json.RootElement.GetProperty("frames").GetInt32() - 200);
