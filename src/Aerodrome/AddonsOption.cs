@@ -45,7 +45,7 @@ public static class AddonsOption
     }
 
     /// <summary>Fits the add-ons for the first run of the scene's inventory.</summary>
-    public static void Apply(Scene scene, List<Fit> fits)
+    public static void Apply(Scene scene, List<Fit> fits, string run = "the first run")
     {
         var inventory = scene.FindObjectOfType<AddonsInventory>(includeInactive: true);
         if (inventory == null) return;
@@ -58,6 +58,6 @@ public static class AddonsOption
             levels[i] = fits[i].Level;
         }
         inventory.FitForFirstRun(addons, levels);
-        Log.Info("Add-ons of the first run: " + string.Join(",", fits.ConvertAll(f => f.Kind + ":" + f.Level)));
+        Log.Info("Add-ons of " + run + ": " + string.Join(",", fits.ConvertAll(f => f.Kind + ":" + f.Level)));
     }
 }

@@ -52,13 +52,20 @@ public sealed class AutopilotRuns
     /// <summary>Go home from the debrief without shopping, so every run flies with no upgrades.</summary>
     public bool NoShop { get; init; }
 
+    /// <summary>Take the memory in use (after a full collection) as each run ends.</summary>
+    public bool SampleMemory { get; init; } = true;
+
     public IReadOnlyList<RunRecord> Records => _records;
+
+    /// <summary>Frames that ran while the plane was in play (not on a screen between runs).</summary>
+    public int FramesOfPlay { get; private set; }
     public bool Finished => _records.Count >= _runs;
 
     /// <summary>Called before each frame.</summary>
     public void Step()
     {
         _framesInState++;
+        if (_state == MyEnums.UIState.GAMEPLAY) FramesOfPlay++;
         if (Finished || _framesInState < Glance && _state != MyEnums.UIState.UPGRADE_SHOP) return;
         switch (_state)
         {
@@ -149,7 +156,8 @@ public sealed class AutopilotRuns
             results?.TargetsFinalized ?? 0, results?.LevelsCompletedCount ?? 0, results?.MedalsEarnedFinalized ?? 0,
             medals?.MedalsInventory ?? 0, _bought.Count, _bought.ToArray());
         _records.Add(record);
-        _memory.Add((GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, Environment.WorkingSet / 1048576.0));
+        // the sample forces a full collection: a measurement of the collections themselves goes without it
+        if (SampleMemory) _memory.Add((GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, Environment.WorkingSet / 1048576.0));
         Log.Info($"autopilot: run {record.Run} ended in {record.Ending} on day {record.DayReached}: {record.Score} points, " +
                  $"{record.MedalsEarned} medals earned, {record.LevelsBought} levels bought, {record.MedalsAfterShop} medals left.");
         if (Finished && _quitAfterLast)
@@ -179,8 +187,8 @@ public sealed class AutopilotRuns
         var list = new List<Dictionary<string, object>>();
         foreach (var r in _records)
         {
-            var (managed, workingSet) = _memory[r.Run - 1];
-            list.Add(new Dictionary<string, object>
+            var (managed, workingSet) = SampleMemory ? _memory[r.Run - 1] : (0, 0);
+            var entry = new Dictionary<string, object>
             {
                 ["managedMB"] = Math.Round(managed, 1),
                 ["workingSetMB"] = Math.Round(workingSet, 1),
@@ -193,7 +201,9 @@ public sealed class AutopilotRuns
                 ["medalsAfterShop"] = r.MedalsAfterShop,
                 ["levelsBought"] = r.LevelsBought,
                 ["bought"] = r.Bought,
-            });
+            };
+            if (!SampleMemory) { entry.Remove("managedMB"); entry.Remove("workingSetMB"); }
+            list.Add(entry);
         }
         return list;
     }

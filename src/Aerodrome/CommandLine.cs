@@ -36,13 +36,15 @@ public static class CommandLine
         var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings' or 'select' (a few seconds into play, with --autostart).", HelpName = "SCREEN" };
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
+        var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
+        var endlessDay = new Option<bool>("--endless-day") { Description = "With --day: the day never ends; its clock winds back to the day's start a second before the day would end (to measure one day for as long as needed)." };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop,
+            open, replay, noShop, sameStart, endlessDay,
         };
 
         root.SetAction(parse =>
@@ -69,6 +71,8 @@ public static class CommandLine
                 Addons = parse.GetValue(addons),
                 Runs = parse.GetValue(runs),
                 NoShop = parse.GetValue(noShop),
+                SameStart = parse.GetValue(sameStart),
+                EndlessDay = parse.GetValue(endlessDay),
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
             };
@@ -126,6 +130,16 @@ public static class CommandLine
                     return UsageError;
                 }
             }
+            if (o.SameStart && (o.Runs == null || (o.StartDay == null && o.Addons == null)))
+            {
+                error.WriteLine("--same-start needs --runs N and --day or --addons: it begins every run like the first.");
+                return UsageError;
+            }
+            if (o.EndlessDay && o.StartDay == null)
+            {
+                error.WriteLine("--endless-day needs --day N: the day that never ends.");
+                return UsageError;
+            }
             if (o.Msaa && o.NoMsaa)
             {
                 error.WriteLine("--msaa and --no-msaa contradict each other; give one of them.");
@@ -182,8 +196,9 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(o.ReplayFile)) return "--replay needs a file name.";
         if (o.SeedGiven || o.Hold != null || o.Autopilot || o.Autostart || o.Runs != null || o.StartDay != null || o.Addons != null
-            || o.ResetSave || o.OpenScreen != null || o.TestScene != null || o.ScreenshotFile != null || o.BenchFrames != null || o.Frames != null)
-            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --reset-save, --open, --frames, --screenshot, --bench-frames or --test-scene.";
+            || o.ResetSave || o.OpenScreen != null || o.TestScene != null || o.ScreenshotFile != null || o.BenchFrames != null || o.Frames != null
+            || o.SameStart || o.EndlessDay)
+            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --reset-save, --open, --frames, --screenshot, --bench-frames, --test-scene, --same-start or --endless-day.";
         return null;
     }
 

@@ -108,6 +108,13 @@ public static class GameLauncher
         StartupClock.Took("scene build", StartupClock.Now - began);
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
+        if (options.SameStart)
+        {
+            List<AddonsOption.Fit>? sameFits = null;
+            if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var again, out _)) sameFits = again;
+            scene.CreateObject("Every Run Setup").AddComponent(new EveryRunSetup(options.StartDay, sameFits));
+        }
+        if (options.EndlessDay) scene.CreateObject("Endless Day").AddComponent(new EndlessDay());
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         Replays.ReplayCheckpoints.Follow();
         Replays.ReplayRecorder.Current?.Watch(scene);
@@ -141,7 +148,7 @@ public static class GameLauncher
     {
         if (options.Runs is not int n) return null;
         scene.SampleInput = new Autopilot().Feed;
-        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop };
+        return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop, SampleMemory = !options.SameStart };
     }
 
     private static int RunHeadless(LaunchOptions options)
@@ -168,11 +175,16 @@ public static class GameLauncher
             scene.SampleInput = recorder.Wrap(scene.SampleInput);
             host.BeforeFrame = recorder.WrapHost(host.BeforeFrame);
         }
+        // A headless run renders a clip it plays on the main thread if the background has not reached
+        // it yet (so that it repeats exactly), tens of kilobytes at a moment that depends on the
+        // machine's load: a measured run lets the synthesis finish first (a window never renders on its main thread).
+        if (options.StatsFile != null) SoundBank.Shared.WaitUntilRendered();
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
+        if (runs != null) host.Stats.Extra["framesOfPlay"] = runs.FramesOfPlay;
         choices.Write(host.Stats);
         if (options.StatsFile != null)
         {

@@ -36,6 +36,12 @@ public sealed class LaunchOptions
     /// <summary>With <see cref="Runs"/>: leave the debrief for home without shopping.</summary>
     public bool NoShop { get; set; }
 
+    /// <summary>With <see cref="Runs"/>: every run, not only the first, begins on <see cref="StartDay"/> with <see cref="Addons"/> (long measurements of one day).</summary>
+    public bool SameStart { get; set; }
+
+    /// <summary>Keep the day clock within <see cref="StartDay"/>'s day: it winds back to the day's start instead of ending it (long measurements of one day).</summary>
+    public bool EndlessDay { get; set; }
+
     /// <summary>A screen to open by itself (screenshots, demos): see <see cref="ScreenOpener.Names"/>.</summary>
     public string? OpenScreen { get; set; }
 

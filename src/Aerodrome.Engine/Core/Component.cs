@@ -92,6 +92,23 @@ public abstract class Component
         return scene.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine without handing out its handle (it ends by itself or with
+    /// <see cref="StopAllRoutines"/>); the handle is used again afterwards. False when the object
+    /// is inactive and nothing was started.
+    /// </summary>
+    public bool StartRoutineUnheld(IEnumerator routine)
+    {
+        var scene = GameObject?.Scene;
+        if (scene == null || !GameObject!.ActiveInHierarchy || IsDestroyed)
+        {
+            Log.Warning($"Routine '{routine.GetType().Name}' not started: '{GameObject?.Name}' is inactive.");
+            return false;
+        }
+        scene.Routines.StartUnheld(this, routine);
+        return true;
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null || routine.Owner != this) return;

@@ -16,6 +16,7 @@ public sealed class Routine
     internal Func<bool>? Until;
     internal Routine? WaitingOn;
     internal Routine? Child;          // nested enumerator started by this routine
+    internal bool Unheld;             // started without a handle for the caller: used again once it has ended
 
     public bool IsDone { get; internal set; }
 }
@@ -56,6 +57,8 @@ internal sealed class RoutineScheduler
 {
     private const double TimeEpsilon = 1e-5;
     private readonly List<Routine> _routines = new();
+    // ended routines that no caller holds, for the next unheld start
+    private readonly Stack<Routine> _spare = new();
     private readonly Scene _scene;
     private long _fixedSteps;     // number of physics steps finished
     private long _frames;         // number of end-of-frame phases begun
@@ -69,6 +72,28 @@ internal sealed class RoutineScheduler
     {
         // Handles are never recycled: a component may still hold one to stop it later.
         var r = new Routine { Owner = owner, Body = body };
+        return Begin(r, owner);
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle goes to no caller, so it can be used again once the routine
+    /// has ended: a routine started at every shot then makes no garbage beyond its body.
+    /// </summary>
+    public void StartUnheld(Component owner, IEnumerator body)
+    {
+        var r = _spare.Count > 0 ? _spare.Pop() : new Routine();
+        r.Owner = owner;
+        r.Body = body;
+        r.Unheld = true;
+        r.IsDone = false;
+        r.Wait = RoutineWait.NextFrame;
+        r.WakeTime = 0;
+        r.WakeAfter = 0;
+        Begin(r, owner);
+    }
+
+    private Routine Begin(Routine r, Component owner)
+    {
         (owner.Routines ??= new List<Routine>()).Add(r);
         _routines.Add(r);
         Advance(r);
@@ -248,6 +273,11 @@ internal sealed class RoutineScheduler
             r.Owner?.Routines?.Remove(r);
             r.WaitingOn = null;
             r.Child = null;
+            if (r.Unheld)
+            {
+                r.Owner = null;
+                _spare.Push(r);
+            }
         }
         _routines.RemoveRange(write, _routines.Count - write);
     }

@@ -97,7 +97,9 @@ public sealed class ParticleSystem : Component
 
     internal override void OnCopied()
     {
-        _particles = Array.Empty<Particle>();
+        // a copy's own storage, made with the copy (pools make theirs while the scene is set up)
+        // rather than at its first effect in play
+        _particles = new Particle[_maxParticles];
         _count = 0;
         IsPlaying = false;
         _cycleTime = _rateAccumulator = 0;

@@ -282,6 +282,15 @@ public class AddonsInventory : Component
 
     private AddonSO? Blank => UIUniversalProperties.Instance?.BlankAddon;
 
+    /// <summary>The most slots a run can have (the slots track at its top, or the add-ons given for the first run): screens make their copies for as many ahead.</summary>
+    public int MostSlots()
+    {
+        int most = Math.Max(_defaultAddons.Length, _firstRunAddons?.Length ?? 0);
+        var track = _addonsSlotsUpgradeRef ?? _upgradeStatusRef?.GetUpgradeByType(MyEnums.UpgradeType.ADDON);
+        if (track != null) foreach (var v in track.LevelValues) most = Math.Max(most, (int)v);
+        return most;
+    }
+
     private int SlotsUpgradeValue()
     {
         var track = _addonsSlotsUpgradeRef ?? _upgradeStatusRef?.GetUpgradeByType(MyEnums.UpgradeType.ADDON);

@@ -22,7 +22,8 @@ public class BombSpawner : Component
 
     public void SpawnNewPackage(AddonSO addon)
     {
-        if (_bombCompareAddonSO != null && addon == _bombCompareAddonSO) StartRoutine(CheckOnce());
+        // no handle kept: the scheduler uses it again once the check is done
+        if (_bombCompareAddonSO != null && addon == _bombCompareAddonSO) StartRoutineUnheld(CheckOnce());
     }
 
     private IEnumerator CheckLoop()

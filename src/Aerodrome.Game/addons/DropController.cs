@@ -48,21 +48,35 @@ public class DropController : Component
     {
         if (!IsBomb(addonTriggerHit)) return;
         StopAllRoutines();
-        if (_addonLevel >= 1 && _addonLevel <= 4) StartRoutine(IterativeRelease(_addonLevel));
+        if (_addonLevel < 1 || _addonLevel > 4) return;
+        if (!KeptSalvo.CanRun(this))
+        {
+            StartRoutine(IterativeRelease(_addonLevel));
+            return;
+        }
+        _salvo ??= new KeptSalvo(ReleaseOne);
+        _salvo.Begin(_addonLevel);
+        StartRoutineUnheld(_salvo);
     }
+
+    // the release's body is kept and run again at every bombing
+    private KeptSalvo? _salvo;
 
     private IEnumerator IterativeRelease(int bombsToDrop)
     {
-        for (int i = 0; i < bombsToDrop; i++)
-        {
-            _bombProp?.SetActive(false);
-            if (_dropPoint != null) Events.Events_RequestNewSwimmer(_dropPoint.Position, Vector3.Zero, MyEnums.SwimmerType.BOMB);
-            CombatStats.NoteShot(MyEnums.SwimmerType.BOMB, true);
-            Events.Events_PlaySFX(SFXPlayer.Instance.BombDrop);
-            _releaseWait ??= new WaitForSeconds(_releaseInterval);
-            _releaseWait.Seconds = _releaseInterval;
-            yield return _releaseWait;
-        }
+        for (int i = 0; i < bombsToDrop; i++) yield return ReleaseOne();
+    }
+
+    /// <summary>One bomb of the release; the wait before the next.</summary>
+    private WaitForSeconds ReleaseOne()
+    {
+        _bombProp?.SetActive(false);
+        if (_dropPoint != null) Events.Events_RequestNewSwimmer(_dropPoint.Position, Vector3.Zero, MyEnums.SwimmerType.BOMB);
+        CombatStats.NoteShot(MyEnums.SwimmerType.BOMB, true);
+        Events.Events_PlaySFX(SFXPlayer.Instance.BombDrop);
+        _releaseWait ??= new WaitForSeconds(_releaseInterval);
+        _releaseWait.Seconds = _releaseInterval;
+        return _releaseWait;
     }
 
     public void CheckForReloaded(AddonSO addon)

@@ -7,7 +7,7 @@ namespace Aerodrome.Game;
 /// zone announces their add-on, the tail gun aims along up to three barrels at destructible targets,
 /// an enemy gun fires whenever its barrel points at the plane, and an artillery gun fires on a timer.
 /// </summary>
-public class MachineGun : Component
+public partial class MachineGun : Component
 {
     public const string PlaneTag = "Plane";
     public const float EnemyHoldFire = 3f;
@@ -65,13 +65,13 @@ public class MachineGun : Component
         Subscribe();
         if (GameState.Instance?.CurrentGameState != MyEnums.GameState.IN_GAME) return;
         if (_machineGunType == MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN) StartRoutine(RepeatShoot());
-        else if (_machineGunType == MyEnums.MachineGunTypes.ENEMY) StartRoutine(AimAndWait());
+        else if (_machineGunType == MyEnums.MachineGunTypes.ENEMY) StartAiming();
     }
 
     protected override void OnDisable()
     {
         if (!IsEnemyKind) Unsubscribe();
-        StopAllRoutines();
+        StopAllShooting();
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -121,17 +121,23 @@ public class MachineGun : Component
         while (counter < _bulletCount)
         {
             counter++;
-            MachineGunBulletSide.EnemyFiring = IsEnemyKind;
-            Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.BULLET, launchTransform);
-            MachineGunBulletSide.EnemyFiring = false;
-            CombatStats.NoteShot(MyEnums.SwimmerType.BULLET, !IsEnemyKind);
-            MachineGunMuzzleFlash.Fire(launchTransform);
-            if (_machineGunType == MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN) Events.Events_PlaySFX(SFXPlayer.Instance.ArtilleryShot);
-            else SFXPlayer.Instance.PlayRandomSoundEffect(SFXPlayer.Instance.GunShot);
-            _bulletWait ??= new WaitForSeconds(_bulletRPM);
-            _bulletWait.Seconds = _bulletRPM;
-            yield return _bulletWait;
+            yield return FireBullet(launchTransform);
         }
+    }
+
+    /// <summary>One bullet of a burst; the wait before the next.</summary>
+    private WaitForSeconds FireBullet(Transform launchTransform)
+    {
+        MachineGunBulletSide.EnemyFiring = IsEnemyKind;
+        Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.BULLET, launchTransform);
+        MachineGunBulletSide.EnemyFiring = false;
+        CombatStats.NoteShot(MyEnums.SwimmerType.BULLET, !IsEnemyKind);
+        MachineGunMuzzleFlash.Fire(launchTransform);
+        if (_machineGunType == MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN) Events.Events_PlaySFX(SFXPlayer.Instance.ArtilleryShot);
+        else SFXPlayer.Instance.PlayRandomSoundEffect(SFXPlayer.Instance.GunShot);
+        _bulletWait ??= new WaitForSeconds(_bulletRPM);
+        _bulletWait.Seconds = _bulletRPM;
+        return _bulletWait;
     }
 
     public void ShootGun(AddonSO addonTriggerHit)
@@ -149,8 +155,8 @@ public class MachineGun : Component
             default:
                 return;
         }
-        StopAllRoutines();
-        if (_launchTransform != null) StartRoutine(ShootBullets(_launchTransform));
+        StopAllShooting();
+        if (_launchTransform != null) StartBurst(_launchTransform);
     }
 
     /// <summary>Bullets per burst of the top gun by level (entry 0 unused).</summary>
@@ -169,7 +175,7 @@ public class MachineGun : Component
             _objectHit[0] = Aim(_launchTransform, out _ray);
             if (_objectHit[0] != null && _objectHit[0]!.CompareTag(PlaneTag) && _launchTransform != null)
             {
-                StartRoutine(ShootBullets(_launchTransform));
+                StartBurst(_launchTransform);
                 _holdFireWait ??= new WaitForSeconds(EnemyHoldFire);
                 yield return _holdFireWait;
             }
@@ -214,19 +220,19 @@ public class MachineGun : Component
 
         if (IsDestructible(_objectHit[0]))
         {
-            if (_addonLevel == 4) StartRoutine(ShootAll());
+            if (_addonLevel == 4) StartVolley();
             else FireBarrel(_launchTransform);
         }
         else if (IsDestructible(_objectHit[1]))
         {
             if (_addonLevel < 2) return;
-            if (_addonLevel == 4) StartRoutine(ShootAll());
+            if (_addonLevel == 4) StartVolley();
             else FireBarrel(_launchTransform2);
         }
         else if (IsDestructible(_objectHit[2]))
         {
             if (_addonLevel < 3) return;
-            if (_addonLevel == 4) StartRoutine(ShootAll());
+            if (_addonLevel == 4) StartVolley();
             else FireBarrel(_launchTransform3);
         }
     }
@@ -234,7 +240,7 @@ public class MachineGun : Component
     private void FireBarrel(Transform? barrel)
     {
         if (_machineGunCompareAddon != null) Events.Events_AddonTriggerContact(_machineGunCompareAddon);
-        if (barrel != null) StartRoutine(ShootBullets(barrel));
+        if (barrel != null) StartBurst(barrel);
         _reloaded = false;
         if (_addonLevel > 0) Flash(0, true);
         if (_addonLevel >= 2) Flash(1, true);
@@ -244,11 +250,11 @@ public class MachineGun : Component
     private IEnumerator ShootAll()
     {
         _reloaded = false;
-        if (_launchTransform != null) StartRoutine(ShootBullets(_launchTransform));
+        if (_launchTransform != null) StartBurst(_launchTransform);
         yield return null;
-        if (_launchTransform2 != null) StartRoutine(ShootBullets(_launchTransform2));
+        if (_launchTransform2 != null) StartBurst(_launchTransform2);
         yield return null;
-        if (_launchTransform3 != null) StartRoutine(ShootBullets(_launchTransform3));
+        if (_launchTransform3 != null) StartBurst(_launchTransform3);
         yield return null;
         Flash(0, true);
         Flash(1, true);
@@ -320,8 +326,8 @@ public class MachineGun : Component
         if (AddonsInventory.Instance?.CheckIfAddonIsEquipped(addon) == true)
         {
             _reloaded = true;
-            StopAllRoutines();
-            StartRoutine(AimAndWait());
+            StopAllShooting();
+            StartAiming();
         }
         else
         {
@@ -329,7 +335,7 @@ public class MachineGun : Component
             Log.Info("launch transform disabled ");
             Show(_launchTransform2, false);
             Show(_launchTransform3, false);
-            StopAllRoutines();
+            StopAllShooting();
         }
     }
 
@@ -340,7 +346,7 @@ public class MachineGun : Component
         StopFlashingAll();
         HideBarrels();
         _tailGunnerVisual?.SetActive(false);
-        StopAllRoutines();
+        StopAllShooting();
     }
 
     public void CheckForAimActivation(MyEnums.UIState uIState)
@@ -355,12 +361,12 @@ public class MachineGun : Component
                 if (_addonLevel == 2) Show(_launchTransform2, true);
                 Show(_launchTransform, true);
                 _active = true;
-                StopAllRoutines();
-                StartRoutine(AimAndWait());
+                StopAllShooting();
+                StartAiming();
                 break;
             case MyEnums.UIState.GAME_OVER:
             case MyEnums.UIState.MISSION_SUCCESS:
-                StopAllRoutines();
+                StopAllShooting();
                 if (!tail) return;
                 _reloaded = true;
                 StopFlashingAll();
@@ -379,6 +385,6 @@ public class MachineGun : Component
         if (_machineGunCompareAddon == null || addon != _machineGunCompareAddon) return;
         Show(_launchTransform, false);
         Log.Info("launch transform disabled ");
-        StopAllRoutines();
+        StopAllShooting();
     }
 }

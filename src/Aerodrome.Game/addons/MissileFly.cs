@@ -16,32 +16,76 @@ public class MissileFly : Component
 
     public bool Up => _up;
 
+    // The wobble's body is kept and run again at every life of the pooled missile.
+    private Wiggle? _wiggle;
+
     protected override void OnEnable()
     {
         if (_rBody != null) _rBody.Velocity = Vector3.Zero;
         StopAllRoutines();
-        StartRoutine(AddWiggle());
+        if (GameObject?.Scene == null || !GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            StartRoutine(AddWiggle());
+            return;
+        }
+        _wiggle ??= new Wiggle(this);
+        _wiggle.Begin();
+        StartRoutineUnheld(_wiggle);
     }
 
     protected override void OnDisable() => StopAllRoutines();
 
     private IEnumerator AddWiggle()
     {
-        _wait ??= new WaitForSeconds(_wiggleInterval);
         while (true)
         {
-            _wait.Seconds = _wiggleInterval;
-            yield return _wait;
-            if (_up)
-            {
-                _rBody?.AddForce(Vector3.UnitY * _wiggleRange * UpwardShare, ForceMode.Force);
-                _up = false;
-            }
-            else
-            {
-                _rBody?.AddForce(-Vector3.UnitY * _wiggleRange, ForceMode.Force);
-                _up = true;
-            }
+            yield return NextWait();
+            Push();
         }
+    }
+
+    private WaitForSeconds NextWait()
+    {
+        _wait ??= new WaitForSeconds(_wiggleInterval);
+        _wait.Seconds = _wiggleInterval;
+        return _wait;
+    }
+
+    private void Push()
+    {
+        if (_up)
+        {
+            _rBody?.AddForce(Vector3.UnitY * _wiggleRange * UpwardShare, ForceMode.Force);
+            _up = false;
+        }
+        else
+        {
+            _rBody?.AddForce(-Vector3.UnitY * _wiggleRange, ForceMode.Force);
+            _up = true;
+        }
+    }
+
+    /// <summary>As <see cref="AddWiggle"/>.</summary>
+    private sealed class Wiggle(MissileFly missile) : IEnumerator
+    {
+        private bool _started;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            _started = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_started) missile.Push();
+            _started = true;
+            Current = missile.NextWait();
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

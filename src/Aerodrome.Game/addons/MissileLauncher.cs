@@ -37,23 +37,37 @@ public class MissileLauncher : Component
         if (_missileCompareAddon != null && addonTriggerHit == _missileCompareAddon) FireMissiles();
     }
 
+    // the salvo's body is kept and run again at every salvo
+    private KeptSalvo? _salvo;
+
     public void FireMissiles()
     {
         StopAllRoutines();
-        StartRoutine(FiringMissiles());
+        if (!KeptSalvo.CanRun(this))
+        {
+            StartRoutine(FiringMissiles());
+            return;
+        }
+        _missileCount = _addonLevel + 1;
+        _salvo ??= new KeptSalvo(FireOne);
+        _salvo.Begin(_missileCount);
+        StartRoutineUnheld(_salvo);
     }
 
     private IEnumerator FiringMissiles()
     {
         _missileCount = _addonLevel + 1;
-        for (int i = 0; i < _missileCount; i++)
-        {
-            if (_launchTransform != null) Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.MISSILE, _launchTransform);
-            CombatStats.NoteShot(MyEnums.SwimmerType.MISSILE, true);
-            Events.Events_PlaySFX(SFXPlayer.Instance.Whoosh);
-            _wait ??= new WaitForSeconds(_missileRPM);
-            _wait.Seconds = _missileRPM;
-            yield return _wait;
-        }
+        for (int i = 0; i < _missileCount; i++) yield return FireOne();
+    }
+
+    /// <summary>One missile of the salvo; the wait before the next.</summary>
+    private WaitForSeconds FireOne()
+    {
+        if (_launchTransform != null) Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.MISSILE, _launchTransform);
+        CombatStats.NoteShot(MyEnums.SwimmerType.MISSILE, true);
+        Events.Events_PlaySFX(SFXPlayer.Instance.Whoosh);
+        _wait ??= new WaitForSeconds(_missileRPM);
+        _wait.Seconds = _missileRPM;
+        return _wait;
     }
 }

@@ -68,13 +68,16 @@ public class PlayerGrenadeDropper : Component
         return level >= 1 && level <= 4 ? GrenadesByLevel[level] : 0;
     }
 
+    // The salvos after reloads are dropped inside this one routine, started when play begins,
+    // rather than by a routine of their own started at every salvo.
     private IEnumerator DropOnReload()
     {
         while (true)
         {
             if (_reloaded && _active)
             {
-                yield return StartRoutine(BeginDropping());
+                _currentGrenade = 0;
+                while (_currentGrenade < _totalGrenades) yield return DropNext();
                 if (_grenadesAddonSO != null) Events.Events_AddonTriggerContact(_grenadesAddonSO);
             }
             yield return null;
@@ -84,15 +87,18 @@ public class PlayerGrenadeDropper : Component
     private IEnumerator BeginDropping()
     {
         _currentGrenade = 0;
-        while (_currentGrenade < _totalGrenades)
-        {
-            _currentGrenade++;
-            if (_dropPoint != null) Events.Events_RequestNewSwimmer(_dropPoint.Position, Vector3.Zero, MyEnums.SwimmerType.GRENADE);
-            CombatStats.NoteShot(MyEnums.SwimmerType.GRENADE, true);
-            _betweenWait ??= new WaitForSeconds(_timeBetweenGrenades);
-            _betweenWait.Seconds = _timeBetweenGrenades;
-            yield return _betweenWait;
-        }
+        while (_currentGrenade < _totalGrenades) yield return DropNext();
+    }
+
+    /// <summary>Drops the next grenade of the salvo; the wait before the one after it.</summary>
+    private WaitForSeconds DropNext()
+    {
+        _currentGrenade++;
+        if (_dropPoint != null) Events.Events_RequestNewSwimmer(_dropPoint.Position, Vector3.Zero, MyEnums.SwimmerType.GRENADE);
+        CombatStats.NoteShot(MyEnums.SwimmerType.GRENADE, true);
+        _betweenWait ??= new WaitForSeconds(_timeBetweenGrenades);
+        _betweenWait.Seconds = _timeBetweenGrenades;
+        return _betweenWait;
     }
 
     public void CheckForActivation(AddonSO addon, int slotIndex, bool replace)

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>Shows for 2 s what became of a hit on the plane: a ricochet, a deflected blast, a plate lost.</summary>
@@ -11,7 +9,8 @@ public class RicochetDeflectionNotification : Component
     internal GameObject? _ricochetNotification;
     internal GameObject? _mealPlatingRemovedNotification;
 
-    private readonly WaitForSeconds _showWait = new(ShowTime);
+    // timed in Update rather than by a routine started at every hit
+    private Countdown _hide;
 
     protected override void Start()
     {
@@ -44,7 +43,7 @@ public class RicochetDeflectionNotification : Component
 
     public void DisableAll()
     {
-        StopAllRoutines();
+        _hide.Stop();
         _deflectionNotification?.SetActive(false);
         _ricochetNotification?.SetActive(false);
         _mealPlatingRemovedNotification?.SetActive(false);
@@ -54,12 +53,13 @@ public class RicochetDeflectionNotification : Component
     {
         DisableAll();
         notice?.SetActive(true);
-        StartRoutine(HideLater());
+        _hide.Start(ShowTime);
     }
 
-    private IEnumerator HideLater()
+    protected override void Update()
     {
-        yield return _showWait;
-        DisableAll();
+        if (_hide.Elapsed()) DisableAll();
     }
+
+    protected override void OnDisable() => _hide.Stop();
 }

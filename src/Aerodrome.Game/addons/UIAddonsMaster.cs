@@ -27,6 +27,7 @@ public class UIAddonsMaster : Component
     protected override void Start()
     {
         _uiAddons = new List<UIAddon>(8);
+        if (_uIAddonTemplate != null) _entries.Prepare(_uIAddonTemplate, Transform, AddonsInventory.Instance?.MostSlots() ?? 0);
         _reloadModifierParent?.SetActive(false);
         Events.OnUIStateChanged += CheckAction;
         Events.OnReloadTimeChange += UpdateReloadVisuals;
@@ -58,7 +59,7 @@ public class UIAddonsMaster : Component
             {
                 var addon = slots[i];
                 if (addon == null) continue;
-                var entry = Instantiate(_uIAddonTemplate, _addonsParent).GetComponent<UIAddon>()!;
+                var entry = NextEntry();
                 var rect = entry.GetComponent<RectTransform>();
                 if (rect != null) rect.AnchoredPosition += new Vector2(_uiAddons.Count * _entrySpacing, 0f);
                 entry.SetAddonUI(addon.Icon, addon);
@@ -77,10 +78,27 @@ public class UIAddonsMaster : Component
         _accentIndex = -1;
     }
 
+    /// <summary>Puts the entries away: kept for the next build instead of destroyed, so a rebuild at every resume makes no new copies.</summary>
     public void ResetUIAddons()
     {
-        if (_addonsParent != null) MyTools.DestroyAllChildren(_addonsParent);
+        _entries.PutAway(_addonsParent);
         _uiAddons.Clear();
+    }
+
+    private readonly KeptCopies<UIAddon> _entries = new();
+
+    /// <summary>The next entry of a build, looking as a new copy of the template does.</summary>
+    private UIAddon NextEntry()
+    {
+        var entry = _entries.Next(_uIAddonTemplate!, _addonsParent!, LookAsTemplate);
+        // a pulse still running on it went on with a vanished object before; it still does
+        if (_scaleUndulateComponent != null && _scaleUndulateComponent._scaleObject == entry.GameObject) _scaleUndulateComponent._scaleObject = null;
+        return entry;
+    }
+
+    private static void LookAsTemplate(UIAddon copy, UIAddon template)
+    {
+        if (copy._reloadFill != null && template._reloadFill != null) copy._reloadFill.FillAmount = template._reloadFill.FillAmount;
     }
 
     public void AccentuateNewAddon(AddonSO addon, int slotIndex, bool replace)

@@ -108,6 +108,12 @@ public sealed class SoundBank
         return list;
     }
 
+    /// <summary>Waits until every clip is rendered (rendering the ones not yet started).</summary>
+    public void WaitUntilRendered()
+    {
+        foreach (var clip in _clips.Values) clip.RenderInBackground().GetAwaiter().GetResult();
+    }
+
     private void RenderInBackground()
     {
         var order = new List<Entry>(Table);

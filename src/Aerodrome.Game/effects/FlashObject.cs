@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>Switches an object on and off at a fixed interval until stopped.</summary>
@@ -10,7 +8,10 @@ public class FlashObject : Component
     internal bool _flashing;
     internal bool _finalizeOn = true;
 
-    private Routine? _routine;
+    // Stepped frame by frame in Update instead of a routine started at every flashing (a tail
+    // gun's barrels flash at every reload).
+    private float _t;
+    private int _steppedFrame;
 
     public bool Flashing => _flashing;
 
@@ -19,37 +20,37 @@ public class FlashObject : Component
     public void StartFlashing()
     {
         _flashing = true;
-        StopRoutine(_routine);
-        _routine = StartRoutine(Flash());
+        _t = 0f;
+        Step();
     }
 
     public void StopFlashing()
     {
-        StopRoutine(_routine);
-        _routine = null;
-        _flasherObject?.SetActive(_finalizeOn);
         _flashing = false;
+        _flasherObject?.SetActive(_finalizeOn);
     }
 
     protected override void OnDisable() => StopFlashing();
 
-    private IEnumerator Flash()
+    protected override void Update()
     {
-        float t = 0f;
-        while (true)
+        // a later frame than the last step, as a routine yielding null resumes
+        if (_flashing && Time.FrameCount > _steppedFrame) Step();
+    }
+
+    private void Step()
+    {
+        _steppedFrame = Time.FrameCount;
+        _t += Time.DeltaTime;
+        if (DisplaySettings.ReduceFlashing)
         {
-            t += Time.DeltaTime;
-            if (DisplaySettings.ReduceFlashing)
-            {
-                // held shown for as long as the flashing lasts: a steady tint, no blinking
-                if (_flasherObject != null && !_flasherObject.ActiveSelf) _flasherObject.SetActive(true);
-            }
-            else if (t > _flashIntervalTime)
-            {
-                if (_flasherObject != null) _flasherObject.SetActive(!_flasherObject.ActiveSelf);
-                t = 0f;
-            }
-            yield return null;
+            // held shown for as long as the flashing lasts: a steady tint, no blinking
+            if (_flasherObject != null && !_flasherObject.ActiveSelf) _flasherObject.SetActive(true);
+        }
+        else if (_t > _flashIntervalTime)
+        {
+            if (_flasherObject != null) _flasherObject.SetActive(!_flasherObject.ActiveSelf);
+            _t = 0f;
         }
     }
 }

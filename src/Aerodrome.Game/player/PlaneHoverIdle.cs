@@ -26,10 +26,20 @@ public class PlaneHoverIdle : Component
 
     protected override void OnDisable() => StopAllRoutines();
 
+    // The hover's body is kept and run again at every hover (a wingman settles after every mission).
+    private Hover? _hover;
+
     public void BeginHover()
     {
         StopAllRoutines();
-        StartRoutine(HoverInPlace());
+        if (GameObject?.Scene == null || !GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            StartRoutine(HoverInPlace());
+            return;
+        }
+        _hover ??= new Hover(this);
+        _hover.Begin();
+        StartRoutineUnheld(_hover);
     }
 
     public void StopHover() => StopAllRoutines();
@@ -44,16 +54,60 @@ public class PlaneHoverIdle : Component
     private IEnumerator HoverInPlace()
     {
         yield return _settleWait;
+        Settle();
+        while (true)
+        {
+            Step();
+            yield return null;
+        }
+    }
+
+    private void Settle()
+    {
         var p = Transform.Position;
         _topPoint = p + new Vector3(0, _verticalHoverRange[0], 0);
         _bottomPoint = p - new Vector3(0, _verticalHoverRange[1], 0);
         _timePassed = 0;
-        while (true)
+    }
+
+    private void Step()
+    {
+        _pingPongValue = TriangleWave(_timePassed);
+        _timePassed += Time.DeltaTime;
+        Transform.Position = Vector3.Lerp(_bottomPoint, _topPoint, Mathf.Clamp01(_pingPongValue * _speed));
+    }
+
+    /// <summary>As <see cref="HoverInPlace"/>.</summary>
+    private sealed class Hover(PlaneHoverIdle idle) : IEnumerator
+    {
+        private int _state;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
         {
-            _pingPongValue = TriangleWave(_timePassed);
-            _timePassed += Time.DeltaTime;
-            Transform.Position = Vector3.Lerp(_bottomPoint, _topPoint, Mathf.Clamp01(_pingPongValue * _speed));
-            yield return null;
+            _state = 0;
+            Current = null;
         }
+
+        public bool MoveNext()
+        {
+            if (_state == 0)
+            {
+                _state = 1;
+                Current = idle._settleWait;
+                return true;
+            }
+            if (_state == 1)
+            {
+                idle.Settle();
+                _state = 2;
+            }
+            idle.Step();
+            Current = null;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -35,6 +35,9 @@ public class UISelectAddon : Component
     private readonly List<UISelectAddonEquipSlot> _slots = new(8);
     private readonly WaitForSecondsRealtime _offerGap = new(0.1f);
     private readonly WaitForSecondsRealtime _slotsDelay = new(0.75f);
+    // the copies of earlier visits, used again
+    private readonly KeptCopies<UIAddonOption> _madeOptions = new();
+    private readonly KeptCopies<UISelectAddonEquipSlot> _madeSlots = new();
 
     public IReadOnlyList<UIAddonOption> Options => _options;
     public IReadOnlyList<UISelectAddonEquipSlot> Slots => _slots;
@@ -44,6 +47,8 @@ public class UISelectAddon : Component
 
     protected override void Start()
     {
+        if (_AddonOptionUITemplate != null) _madeOptions.Prepare(_AddonOptionUITemplate, Transform, 3);
+        if (_equippedAddonUITemplate != null) _madeSlots.Prepare(_equippedAddonUITemplate, Transform, Inventory?.MostSlots() ?? 0);
         Events.OnUIStateChanged += CheckForUpdate;
         Events.OnUIAddonHighlighted += ShowDetailsPanel;
         Events.OnUIAddonHighlighted += UpdateEquipSlotsVisuals;
@@ -119,7 +124,7 @@ public class UISelectAddon : Component
 
         for (int n = 0; n < 3; n++)
         {
-            var option = Instantiate(_AddonOptionUITemplate, _addonOptionsParent).GetComponent<UIAddonOption>()!;
+            var option = _madeOptions.Next(_AddonOptionUITemplate, _addonOptionsParent, SelectionLooks.OptionAsTemplate);
             _options.Add(option);
             int index = 0;
             int draws = 0;
@@ -230,7 +235,7 @@ public class UISelectAddon : Component
         var blank = Blank;
         for (int i = 0; i < inventory.Addons.Count; i++)
         {
-            var slot = Instantiate(_equippedAddonUITemplate, _EquipSlotsParent).GetComponent<UISelectAddonEquipSlot>()!;
+            var slot = _madeSlots.Next(_equippedAddonUITemplate, _EquipSlotsParent, SelectionLooks.SlotAsTemplate);
             _slots.Add(slot);
             slot.SetUpSlot(inventory.Addons[i]);
             slot.SetSlotIndex(i);
@@ -314,15 +319,13 @@ public class UISelectAddon : Component
 
     private void DestroyOptions()
     {
-        if (_addonOptionsParent != null)
-            for (int i = 0; i < _addonOptionsParent.ChildCount; i++) Destroy(_addonOptionsParent.GetChild(i).GameObject);
+        _madeOptions.PutAway(_addonOptionsParent, static o => o.Button);
         _options.Clear();
     }
 
     private void DestroySlots()
     {
-        if (_EquipSlotsParent != null)
-            for (int i = 0; i < _EquipSlotsParent.ChildCount; i++) Destroy(_EquipSlotsParent.GetChild(i).GameObject);
+        _madeSlots.PutAway(_EquipSlotsParent, static s => s.Button);
         _slots.Clear();
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Aerodrome.Game;
 
 /// <summary>The score during play: pulses at each change and tints its target symbol red for 2 s.</summary>
@@ -9,7 +7,8 @@ public class UITargetsDestroyed : Component
     internal Text? _targetsDestroyedText;
     internal Image? _targetSymbol;
 
-    private readonly WaitForSeconds _redTime = new(2f);
+    // timed in Update rather than by a routine started at every point scored
+    private Countdown _red;
 
     protected override void Start()
     {
@@ -28,16 +27,16 @@ public class UITargetsDestroyed : Component
         _targetsDestroyedText?.SetNumber(amount);
         var parent = _targetSymbol?.Transform.Parent;
         if (parent != null) _scaleUndulate?.BeginUndulate(parent.GameObject);
-        StopAllRoutines();
-        StartRoutine(flashRed());
+        if (_targetSymbol != null) _targetSymbol.Color = new Color(1f, 0f, 0f, 1f);
+        _red.Start(2f);
     }
 
-    private IEnumerator flashRed()
+    protected override void Update()
     {
-        if (_targetSymbol != null) _targetSymbol.Color = new Color(1f, 0f, 0f, 1f);
-        yield return _redTime;
-        if (_targetSymbol != null) _targetSymbol.Color = new Color(1f, 1f, 1f, 1f);
+        if (_red.Elapsed() && _targetSymbol != null) _targetSymbol.Color = new Color(1f, 1f, 1f, 1f);
     }
+
+    protected override void OnDisable() => _red.Stop();
 
     public void CheckForAction(MyEnums.UIState state)
     {

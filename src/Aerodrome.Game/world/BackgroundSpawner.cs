@@ -2,7 +2,8 @@ namespace Aerodrome.Game;
 
 /// <summary>
 /// Keeps three rows of scenery scrolling behind the ground track: each row is a chain of random
-/// pieces, moved every frame, trimmed at the left and extended at the right.
+/// pieces, moved every frame, trimmed at the left and extended at the right (the pieces trimmed
+/// are parked and come back at the right).
 /// </summary>
 public class BackgroundSpawner : Component
 {
@@ -24,10 +25,92 @@ public class BackgroundSpawner : Component
 
     private Events.UIStateChanged? _onUiState;
 
+    // Pieces that scrolled off the left wait under an inactive holder to be used again at the
+    // right, instead of a new copy every few seconds; every piece made is listed with its template.
+    private readonly List<GameObject> _madePieces = new();
+    private readonly List<GameObject> _madeTemplates = new();
+    private readonly List<GameObject> _parkedPieces = new();
+    private readonly List<GameObject> _parkedTemplates = new();
+    private Transform? _holder;
+
     protected override void Start()
     {
         _onUiState ??= CheckForReset;
         Events.OnUIStateChanged += _onUiState;
+        PrepareCopies(_backgroundTemplates, _rowParent1 != null ? _rowMax1 : 0);
+        PrepareCopies(_backgroundTemplates2, (_rowParent2 != null ? _rowMax2 : 0) + (_rowParent3 != null ? _rowMax3 : 0));
+    }
+
+    /// <summary>Copies made ahead, while the scene is set up: enough of each template for its rows' share, and one over.</summary>
+    private void PrepareCopies(GameObject[] templates, int places)
+    {
+        if (templates.Length == 0 || places <= 0) return;
+        int each = (places + templates.Length - 1) / templates.Length + 1;
+        var holder = Holder();
+        for (int t = 0; t < templates.Length; t++)
+            for (int k = 0; k < each; k++)
+            {
+                var piece = Instantiate(templates[t], holder);
+                _madePieces.Add(piece);
+                _madeTemplates.Add(templates[t]);
+                _parkedPieces.Add(piece);
+                _parkedTemplates.Add(templates[t]);
+            }
+    }
+
+    private Transform Holder()
+    {
+        if (_holder != null) return _holder;
+        var go = new GameObject("Parked Scenery", Transform);
+        go.SetActive(false);
+        return _holder = go.Transform;
+    }
+
+    /// <summary>A piece of the template at <paramref name="at"/> in the row: a parked one when there is one, else a new copy.</summary>
+    private GameObject NewPiece(GameObject template, Vector3 at, Transform rowParent)
+    {
+        for (int i = 0; i < _parkedPieces.Count; i++)
+        {
+            var parked = _parkedPieces[i];
+            if (_parkedTemplates[i] != template || parked.IsDestroyed) continue;
+            _parkedPieces.RemoveAt(i);
+            _parkedTemplates.RemoveAt(i);
+            parked.Transform.SetParent(rowParent, false);
+            parked.Transform.Position = at;
+            parked.Transform.Rotation = Quaternion.Identity;
+            parked.Transform.LocalScale = template.Transform.LocalScale;
+            parked.SetActive(template.ActiveSelf);
+            return parked;
+        }
+        var piece = Instantiate(template, at, Quaternion.Identity, rowParent);
+        _madePieces.Add(piece);
+        _madeTemplates.Add(template);
+        return piece;
+    }
+
+    /// <summary>Takes a piece out of its row to be used again; one not made here is destroyed.</summary>
+    private void Park(GameObject piece)
+    {
+        int made = _madePieces.IndexOf(piece);
+        if (made < 0)
+        {
+            Destroy(piece);
+            return;
+        }
+        piece.SetActive(false);
+        piece.Transform.SetParent(Holder(), false);
+        _parkedPieces.Add(piece);
+        _parkedTemplates.Add(_madeTemplates[made]);
+    }
+
+    private void ParkAll(Transform row)
+    {
+        for (int i = row.ChildCount - 1; i >= 0; i--)
+        {
+            var piece = row.GetChild(i).GameObject;
+            if (piece.IsDestroyed) continue;
+            Park(piece);
+        }
     }
 
     protected override void OnDestroy()
@@ -51,16 +134,16 @@ public class BackgroundSpawner : Component
 
     public void ClearAllBg()
     {
-        if (_rowParent1 != null) MyTools.DestroyAllChildren(_rowParent1);
-        if (_rowParent2 != null) MyTools.DestroyAllChildren(_rowParent2);
-        if (_rowParent3 != null) MyTools.DestroyAllChildren(_rowParent3);
+        if (_rowParent1 != null) ParkAll(_rowParent1);
+        if (_rowParent2 != null) ParkAll(_rowParent2);
+        if (_rowParent3 != null) ParkAll(_rowParent3);
     }
 
     /// <summary>One row: two pieces at once, then each frame move, extend (at most one per interval, up to the maximum) and trim.</summary>
     public System.Collections.IEnumerator RowAction(GameObject[] templates, Transform rowParent, int rowMax, float rowSpeed, float spawnInterval)
     {
         if (templates.Length == 0) yield break;
-        Instantiate(MyTools.GetRandomObject(templates), rowParent.Position, Quaternion.Identity, rowParent);
+        NewPiece(MyTools.GetRandomObject(templates), rowParent.Position, rowParent);
         AppendPiece(templates, rowParent);
         float elapsed = 0f;
         var step = Vector3.Zero;
@@ -87,18 +170,18 @@ public class BackgroundSpawner : Component
             if (first != null && first.ChildCount > 0)
             {
                 var box = first.GetChild(0).GameObject.GetComponent<BoxCollider>();
-                if (box != null && first.Position.X < -3f * box.Bounds.Extents.X) Destroy(first.GameObject);
+                if (box != null && first.Position.X < -3f * box.Bounds.Extents.X) Park(first.GameObject);
             }
         }
     }
 
-    private static void AppendPiece(GameObject[] templates, Transform rowParent)
+    private void AppendPiece(GameObject[] templates, Transform rowParent)
     {
         var last = LastLivePiece(rowParent);
         var at = last != null && last.ChildCount > 0
             ? MyTools.PointFurthestRightOfObject(last.GetChild(0).GameObject)
             : rowParent.Position;
-        Instantiate(MyTools.GetRandomObject(templates), at, Quaternion.Identity, rowParent);
+        NewPiece(MyTools.GetRandomObject(templates), at, rowParent);
     }
 
     // A destroyed piece stays a child until the end of the frame; the row counts only the living.

@@ -41,6 +41,32 @@ public class GroundSpawner : Component
         Events.OnContinueGameActivated += _onContinue = OnContinueGameActivatedCheckAction;
     }
 
+    /// <summary>Two copies of each piece made ahead, while the scene is set up, parked for their first turns in the chain.</summary>
+    protected override void Start()
+    {
+        if (Instance != this || _groundTemplates.Length == 0 || GameObject.Scene == null) return;
+        // out of the chain (the spawner's children are the chain), as parked pieces are
+        var holder = GameObject.Scene.CreateObject("Prepared Ground");
+        holder.SetActive(false);
+        for (int i = 0; i < _groundTemplates.Length; i++)
+        {
+            var template = _groundTemplates[i];
+            bool listed = false;
+            for (int k = 0; k < i; k++) listed |= _groundTemplates[k] == template;
+            if (listed) continue;
+            // two: a kind drawn twice running is on screen twice
+            for (int copy = 0; copy < 2; copy++)
+            {
+                var piece = Instantiate(template, holder.Transform);
+                var ground = piece.GetComponent<GroundObject>();
+                if (ground == null) { Destroy(piece); break; }
+                ground._template = template;
+                piece.SetActive(false);
+                _parked.Add(ground);
+            }
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (Instance != this) return;

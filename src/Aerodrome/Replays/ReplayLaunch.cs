@@ -15,8 +15,11 @@ public static class ReplayLaunch
     public const int Mismatch = 3;
 
     /// <summary>Launches that record replays: play, not screenshots, benches, test scenes or replays themselves.</summary>
+    // A run begun again and again, or on a day that never ends, could not be played back from its
+    // seed, day and add-ons alone: measuring runs like those are not recorded.
     public static bool ShouldRecord(LaunchOptions o) =>
-        o.Replay == null && o.ReplayFile == null && o.ScreenshotFile == null && o.BenchFrames == null && o.TestScene == null;
+        o.Replay == null && o.ReplayFile == null && o.ScreenshotFile == null && o.BenchFrames == null && o.TestScene == null
+        && !o.SameStart && !o.EndlessDay;
 
     public static int Run(LaunchOptions options, Func<LaunchOptions, int> launch, TextWriter? error = null)
     {

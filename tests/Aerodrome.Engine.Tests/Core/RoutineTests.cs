@@ -100,6 +100,79 @@ public class RoutineTests
         }
     }
 
+    /// <summary>A body kept by its owner and run again at every use: waits, then counts one step.</summary>
+    private sealed class KeptWait : IEnumerator
+    {
+        private int _step;
+        private readonly WaitForSeconds _wait = new(0f);
+        public float Seconds;
+        public readonly List<float> Ends = new(256);
+        public object? Current { get; private set; }
+
+        public void Begin() { _step = 0; Current = null; }
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) { _wait.Seconds = Seconds; Current = _wait; return true; }
+            Ends.Add(Time.CurrentTime);
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.3f)]
+    public void An_unheld_routine_resumes_when_a_held_one_would_and_its_handle_is_used_again(float dt)
+    {
+        var (scene, r) = Setup();
+        var kept = new KeptWait { Seconds = 0.25f };
+        for (int use = 0; use < 3; use++)
+        {
+            var held = r.StartRoutine(r.WaitSeconds(0.25f));
+            kept.Begin();
+            Assert.True(r.StartRoutineUnheld(kept));
+            while (!held.IsDone) scene.Frames(1, dt);
+            Assert.Equal(use + 1, kept.Ends.Count);
+            Assert.Equal(r.Steps[^1], $"after {kept.Ends[^1]:0.000}");
+        }
+
+        // once warm, starting the kept body again and again makes no garbage
+        scene.Frames(1, dt);
+        kept.Seconds = 0f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int use = 0; use < 200; use++)
+        {
+            kept.Begin();
+            r.StartRoutineUnheld(kept);
+            scene.Frames(2, dt);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(203, kept.Ends.Count);
+        Assert.True(allocated < 1024, $"{allocated} bytes for 200 starts");
+    }
+
+    [Fact]
+    public void Stopping_every_routine_stops_an_unheld_one_and_an_inactive_object_starts_none()
+    {
+        var (scene, r) = Setup();
+        var kept = new KeptWait { Seconds = 0.1f };
+        kept.Begin();
+        r.StartRoutineUnheld(kept);
+        r.StopAllRoutines();
+        scene.Frames(30);
+        Assert.Empty(kept.Ends);
+
+        r.GameObject.SetActive(false);
+        kept.Begin();
+        Assert.False(r.StartRoutineUnheld(kept));
+        r.GameObject.SetActive(true);
+        scene.Frames(30);
+        Assert.Empty(kept.Ends);
+    }
+
     [Fact]
     public void A_nested_routine_is_waited_for()
     {

@@ -120,6 +120,19 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_copy_made_while_hidden_plays_its_first_effect_without_allocating()
+    {
+        var (scene, ps) = Fixture(new ParticleSystem { RateOverTime = 0, Bursts = [new ParticleBurst(0, 5)], StartLifetime = 5f, MaxParticles = 64 });
+        var hidden = scene.CreateObject("pool");
+        hidden.SetActive(false);
+        var copy = Component.Instantiate(ps.GameObject, hidden.Transform).GetComponent<ParticleSystem>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, copy.ParticleCount);
+    }
+
+    [Fact]
     public void Emitting_and_simulating_allocate_nothing_after_warm_up()
     {
         var (scene, ps) = Fixture(new ParticleSystem

@@ -94,6 +94,40 @@ public sealed class AddonHudTests : IDisposable
         Assert.Equal(Vector3.One, Entries(scene)[1].Transform.LocalScale);
     }
 
+    [Fact]
+    public void Each_resume_shows_the_strip_again_on_the_same_entries_looking_as_new_copies_would()
+    {
+        _game.StartGame(resetSave: true);
+        var gun = Kind("FRONT_GUN");
+        var bomb = Kind("BOMB");
+        var missile = Kind("MISSILE");
+        var scene = Run([gun, bomb], [2, 4]);
+        var first = Entries(scene);
+        var places = first.Select(e => e.GetComponent<RectTransform>()!.AnchoredPosition).ToList();
+        Events.Events_ReloadTimeChange(bomb, 0.4f);
+        // a newly chosen add-on pulses, and play is paused while it is still swelling
+        Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+        Events.Events_AddonChosen(missile, 1, true);
+        _game.Frames(20);
+        Assert.NotEqual(Vector3.One, Entries(scene)[1].Transform.LocalScale);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.PAUSE);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        _game.Frames(1);
+
+        var again = Entries(scene);
+        Assert.Equal(first.Count, again.Count);
+        for (int i = 0; i < first.Count; i++) Assert.Same(first[i], again[i]);
+        Assert.Equal(places, again.Select(e => e.GetComponent<RectTransform>()!.AnchoredPosition));
+        Assert.Equal(new[] { gun, missile }, again.Select(e => e.AddonRef));
+        Assert.Equal(new[] { 1, 0 }, again.Select(Pips));
+        Assert.All(again, e => Assert.Equal(0f, e._reloadFill!.FillAmount));
+        // the pulse of the last build does not carry over to the entry shown in its place
+        _game.Frames(10);
+        Assert.All(again, e => Assert.Equal(Vector3.One, e.Transform.LocalScale));
+        var parent = scene.FindObjectOfType<UIAddonsMaster>()!._addonsParent!;
+        Assert.Equal(first.Count, parent.ChildCount);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
@@ -155,6 +189,30 @@ public sealed class AddonHudTests : IDisposable
 
         Assert.Equal("1.25x", UIAddonsMaster.MultiplierText(1.25f));
         Assert.Equal("At Maximum Height 150 meters", UIHeadsUpText.HeightText(150f));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.3f)]
+    public void A_hit_notice_and_the_score_tint_end_in_the_first_frame_two_seconds_on(float dt)
+    {
+        var scene = Run();
+        var ricochet = scene.FindObjectOfType<RicochetDeflectionNotification>()!._ricochetNotification!;
+        var symbol = scene.FindObjectOfType<UITargetsDestroyed>()!._targetSymbol!;
+        _game.Frames(1, dt);
+        Events.Events_Ricochet();
+        Events.Events_BroadcastScoreChange(3);
+        Assert.True(ricochet.ActiveSelf);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), symbol.Color);
+        // frames whose end is still short of two seconds after the start keep both; the first one past it ends both
+        int shortOf = (int)MathF.Ceiling(2f / dt - 1e-3f) - 1;
+        _game.Frames(shortOf, dt);
+        Assert.True(ricochet.ActiveSelf);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), symbol.Color);
+        _game.Frames(1, dt);
+        Assert.False(ricochet.ActiveSelf);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), symbol.Color);
     }
 
     [Fact]

@@ -31,6 +31,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--hold", "60-400", "--autopilot")]
     [InlineData("--replay", "run.replay", "--seed", "3")]
     [InlineData("--replay", "/no/such/folder/run.replay")]
+    [InlineData("--same-start", "--day", "20")]
+    [InlineData("--runs", "3", "--same-start")]
+    [InlineData("--endless-day", "--runs", "3")]
+    [InlineData("--replay", "run.replay", "--endless-day")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();
@@ -39,6 +43,52 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.False(launched);
         Assert.False(string.IsNullOrWhiteSpace(error.ToString()));
+    }
+
+    [Theory]
+    [InlineData(false, "--runs", "4", "--day", "20")]
+    [InlineData(true, "--runs", "4", "--day", "20", "--same-start")]
+    [InlineData(true, "--runs", "4", "--addons", "BOMB:4", "--same-start")]
+    public void Same_start_reaches_the_launch_only_when_asked(bool expected, params string[] args)
+    {
+        LaunchOptions? got = null;
+        Assert.Equal(0, Aerodrome.CommandLine.Run(args, o => { got = o; return 0; }));
+        Assert.Equal(expected, got!.SameStart);
+        Assert.Equal(4, got.Runs);
+    }
+
+    [Theory]
+    [InlineData(false, "--day", "20")]
+    [InlineData(true, "--day", "20", "--endless-day")]
+    public void Endless_day_reaches_the_launch_only_when_asked(bool expected, params string[] args)
+    {
+        LaunchOptions? got = null;
+        Assert.Equal(0, Aerodrome.CommandLine.Run(args, o => { got = o; return 0; }));
+        Assert.Equal(expected, got!.EndlessDay);
+        Assert.Equal(20, got.StartDay);
+    }
+
+    [Fact]
+    public void With_same_start_every_run_flies_the_given_day_with_the_given_add_ons()
+    {
+        string stats = Path.Combine(_dir, "s.json");
+        var (code, output) = GameProcess.Run("--headless", "--runs", "2", "--same-start", "--no-shop", "--day", "19", "--addons", "BOMB:4,MISSILE:3",
+            "--seed", "5", "--save-dir", _dir, "--reset-save", "--stats", stats);
+        Assert.True(code == 0, output);
+        var log = File.ReadAllLines(Path.Combine(_dir, "aerodrome.log"));
+        Assert.Equal(2, log.Count(l => l.EndsWith("Started on day 19.")));
+        Assert.Single(log, l => l.EndsWith("Add-ons of the first run: BOMB:4,MISSILE:3"));
+        // fitted again at each debrief, for the run after it
+        Assert.Equal(2, log.Count(l => l.EndsWith("Add-ons of this run: BOMB:4,MISSILE:3")));
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var runs = json.RootElement.GetProperty("runs").EnumerateArray().ToList();
+        Assert.Equal(2, runs.Count);
+        Assert.All(runs, r => Assert.True(r.GetProperty("dayReached").GetInt32() >= 19));
+        // a run that cannot be played back from its seed, day and add-ons is not recorded
+        Assert.False(Directory.Exists(Path.Combine(_dir, "replays")) && Directory.EnumerateFiles(Path.Combine(_dir, "replays")).Any());
+        // no memory sample (a forced collection) between runs, and the frames of play are counted
+        Assert.All(runs, r => Assert.False(r.TryGetProperty("managedMB", out _)));
+        Assert.InRange(json.RootElement.GetProperty("framesOfPlay").GetInt32(), 1, json.RootElement.GetProperty("frames").GetInt32() - 200);
     }
 
     [Fact]

@@ -235,4 +235,72 @@ public sealed class SelectionTests : IDisposable
         _game.Frames(5);
         Assert.Single(_states);
     }
+
+    /// <summary>What a copy shows: every object under it with its active flag, scale, image and text, and its button's state.</summary>
+    private static string Look(Component copy, bool withOfferContents)
+    {
+        var sb = new System.Text.StringBuilder();
+        void Walk(Transform t, string path)
+        {
+            var go = t.GameObject;
+            bool contents = go.Name == "Symbol" || go.Name.StartsWith("Pip");
+            sb.Append(path).Append(go.Name).Append(withOfferContents || !contents ? (go.ActiveSelf ? " on " : " off ") : " ? ").Append(t.LocalScale);
+            if (go.GetComponent<Image>() is { } image && (withOfferContents || !contents)) sb.Append(' ').Append(image.Color).Append(' ').Append(image.Sprite?.GetHashCode());
+            if (go.GetComponent<Text>() is { } text) sb.Append(" '").Append(text.Value).Append('\'');
+            if (go.GetComponent<Selectable>() is { } button) sb.Append(button.Interactable ? " live" : " refusing");
+            sb.AppendLine();
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), path + go.Name + "/");
+        }
+        Walk(copy.Transform, "");
+        return sb.ToString();
+    }
+
+    /// <summary>The slots' looks, and the offers' too while none is highlighted (which offers come is random).</summary>
+    private string Looks(UISelectAddon screen, bool offers = true) =>
+        string.Join("\n", screen.Slots.Select(s => Look(s, true))) + (offers ? string.Join("\n", screen.Options.Select(o => Look(o, false))) : "");
+
+    [Fact]
+    public void A_later_visit_shows_the_offers_and_slots_of_the_last_one_again_looking_as_new_copies_do()
+    {
+        // new copies: the slots as they will be after the replacement below
+        var fresh = OpenWith("GRENADE,BOMB,MISSILE");
+        string lookOpened = Looks(fresh);
+        Events.Events_UIAddonHighlighted(Addon("BOMB"));
+        _game.Frames(5);
+        string lookHighlighted = Looks(fresh, offers: false);
+
+        // a visit that leaves its copies changed: a highlight, a replacement chosen with two taps
+        var screen = OpenWith("FRONT_GUN,BOMB,MISSILE");
+        var slots = screen.Slots.ToList();
+        Events.Events_UIAddonHighlighted(Addon("GRENADE"));
+        screen.Slots[0].Button!.Press();
+        _game.Frames(10);
+        screen.Slots[0].Button!.Press();
+        _game.Frames(1);
+        screen.Slots[0].Button!.Press();
+        Assert.Equal(("GRENADE", 0, true), _chosen[^1]);
+        var slotsBefore = new List<UISelectAddonEquipSlot>();
+        var optionsBefore = new List<UIAddonOption>();
+        _game.Scene.FindObjectsOfType(slotsBefore, includeInactive: true);
+        _game.Scene.FindObjectsOfType(optionsBefore, includeInactive: true);
+        _game.Frames(30);
+
+        Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+        for (int i = 0; i < 300 && !screen.ButtonsActive; i++) _game.Frames(1);
+        Assert.True(screen.ButtonsActive);
+        Assert.Equal(lookOpened, Looks(screen));
+        Events.Events_UIAddonHighlighted(Addon("BOMB"));
+        _game.Frames(5);
+        Assert.Equal(lookHighlighted, Looks(screen, offers: false));
+        // no new copies: the same ones, the slots in the same order
+        var slotsAfter = new List<UISelectAddonEquipSlot>();
+        var optionsAfter = new List<UIAddonOption>();
+        _game.Scene.FindObjectsOfType(slotsAfter, includeInactive: true);
+        _game.Scene.FindObjectsOfType(optionsAfter, includeInactive: true);
+        Assert.True(slotsBefore.Count == slotsAfter.Count && slotsBefore.ToHashSet().SetEquals(slotsAfter));
+        Assert.True(optionsBefore.Count == optionsAfter.Count && optionsBefore.ToHashSet().SetEquals(optionsAfter));
+        Assert.Equal(slots, screen.Slots);
+        Assert.Equal(3, screen.Slots.Count);
+        Assert.Equal(3, screen.Options.Count);
+    }
 }

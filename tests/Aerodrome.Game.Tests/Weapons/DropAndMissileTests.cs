@@ -43,6 +43,43 @@ public class DropAndMissileTests
     private static float GroundBelow(Vector3 p) =>
         Physics.Raycast(p + new Vector3(0, 20f, 0), -Vector3.UnitY, out var hit, 60f, 1 << Aerodrome.Game.Authoring.GroundLayout.GroundLayer) ? hit.Point.Y : float.NaN;
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.25f)]
+    public void Bombs_and_missiles_keep_their_spacing_salvo_after_salvo(float dt)
+    {
+        using var run = CombatRun.Start(dt, ("BOMB", 3), ("MISSILE", 2));
+        for (int salvo = 0; salvo < 3; salvo++)
+        {
+            int bombsBefore = run.Placed.Count(p => p.Kind == MyEnums.SwimmerType.BOMB);
+            int missilesBefore = run.Count(MyEnums.SwimmerType.MISSILE, "Missile Launch Point");
+            Events.Events_AddonTriggerContact(run.Addon("BOMB"));
+            Events.Events_AddonTriggerContact(run.Addon("MISSILE"));
+            run.Seconds(2f);
+            var bombs = run.Placed.Where(p => p.Kind == MyEnums.SwimmerType.BOMB).Skip(bombsBefore).Select(p => (double)p.At).ToList();
+            var missiles = run.Launched.Where(l => l.Kind == MyEnums.SwimmerType.MISSILE && l.From == "Missile Launch Point")
+                .Skip(missilesBefore).Select(l => (double)l.At).ToList();
+            Assert.Equal(3, bombs.Count);
+            Assert.Equal(3, missiles.Count);
+            Spaced(bombs, WeaponTuning.BombReleaseInterval, dt);
+            Spaced(missiles, MissileGap(run), dt);
+        }
+    }
+
+    private static float MissileGap(CombatRun run) => run.Game.Scene.FindObjectOfType<MissileLauncher>()!._missileRPM;
+
+    /// <summary>Each shot in the first frame at least <paramref name="gap"/> after the one before, never in the same frame.</summary>
+    private static void Spaced(List<double> times, float gap, float dt)
+    {
+        for (int k = 1; k < times.Count; k++)
+        {
+            double expected = times[k - 1] + dt;
+            while (expected + 1e-5 < times[k - 1] + gap) expected += dt;
+            Assert.Equal(expected, times[k], 1e-4);
+        }
+    }
+
     [Fact]
     public void A_second_bomb_contact_cuts_the_drop_and_starts_a_whole_new_one()
     {

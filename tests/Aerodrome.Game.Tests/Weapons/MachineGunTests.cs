@@ -42,6 +42,32 @@ public class MachineGunTests
         Assert.False(run.Find("Tail Gun Barrel 1").GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.25f)]
+    public void Each_burst_spaces_its_bullets_by_whole_waits_again_and_again(float dt)
+    {
+        using var run = CombatRun.Start(dt, ("FRONT_GUN", 4));
+        var gun = run.Addon("FRONT_GUN");
+        float gap = WeaponTuning.FrontGunBulletRPM;
+        for (int burst = 0; burst < 3; burst++)
+        {
+            int first = run.Launched.Count;
+            Events.Events_AddonTriggerContact(gun);
+            run.Seconds(1.5f);
+            var times = run.Launched.Skip(first).Where(l => l.From == "Front Gun Muzzle").Select(l => (double)l.At).ToList();
+            Assert.Equal(6, times.Count);
+            for (int k = 1; k < times.Count; k++)
+            {
+                // the first frame whose time is at least a gap after the last bullet, never the same frame
+                double expected = times[k - 1] + dt;
+                while (expected + 1e-5 < times[k - 1] + gap) expected += dt;
+                Assert.Equal(expected, times[k], 1e-4);
+            }
+        }
+    }
+
     [Fact]
     public void A_second_contact_during_a_burst_cuts_it_and_starts_a_full_one()
     {

@@ -165,4 +165,27 @@ public class GroundContentTests
         Assert.True(seen.Count <= 3 * GroundPieces.All.Length && seen.Count * 2 < handOvers,
             $"{seen.Count} pieces for {handOvers} hand-overs: {string.Join(", ", seen.Select(g => g.Name))}");
     }
+
+    [Fact]
+    public void Two_copies_of_each_piece_are_made_with_the_scene_and_the_first_chain_is_made_of_them()
+    {
+        using var game = new GameFixture();
+        var scene = game.EmptyScene();
+        GroundAuthoring.Build(new AuthoringContext(scene, new GameSceneOptions()));
+        scene.Start();
+        var copies = new List<GroundObject>();
+        scene.FindObjectsOfType(copies, includeInactive: true);
+        var prepared = copies.Where(g => g._template != null).ToList();
+        Assert.Equal(GroundPieces.All.Length, prepared.Select(g => g._template).Distinct().Count());
+        Assert.Equal(2 * GroundPieces.All.Length, prepared.Count);
+        Assert.All(prepared, g => Assert.False(g.GameObject.ActiveInHierarchy));
+
+        Events.Events_UIStateChanged(MyEnums.UIState.CINEMATIC);
+        var chain = GroundSpawner.Instance!.Transform;
+        Assert.Equal(2, chain.ChildCount);
+        var first = chain.GetChild(0).GameObject.GetComponent<GroundObject>()!;
+        Assert.Contains(first, prepared);
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.Contains(chain.GetChild(1).GameObject.GetComponent<GroundObject>()!, prepared);
+    }
 }

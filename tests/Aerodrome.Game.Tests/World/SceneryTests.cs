@@ -94,10 +94,39 @@ public class SceneryTests
         var first = rows[0].GetChild(0).GameObject;
 
         game.Frames(60);   // 6 units: from -5 to -11
-        Assert.False(first.IsDestroyed);
-        game.Frames(45);   // past -15
-        Assert.True(first.IsDestroyed);
+        Assert.Same(rows[0], first.Transform.Parent);
+        Assert.True(first.ActiveInHierarchy);
+        game.Frames(45);   // past -15: out of the row, parked
+        Assert.NotSame(rows[0], first.Transform.Parent);
+        Assert.False(first.ActiveInHierarchy);
         Assert.Equal(3, Live(rows[0]));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.25f)]
+    public void Trimmed_pieces_come_back_at_the_right_and_the_rows_stay_end_to_end(float dt)
+    {
+        using var game = new GameFixture();
+        var (_, rows) = Build(game, 10f, 3, 6f, 0.5f);
+        var seen = new HashSet<GameObject>();
+        Events.Events_UIStateChanged(MyEnums.UIState.CINEMATIC);
+        for (int i = 0; i < (int)(30f / dt); i++)
+        {
+            game.Frames(1, dt);
+            foreach (var row in rows)
+                for (int k = 0; k < row.ChildCount; k++) seen.Add(row.GetChild(k).GameObject);
+        }
+        // thirty seconds at six units a second is eighteen pieces a row, made of the copies prepared ahead:
+        // four for the near row's three places, seven for the far rows' six
+        Assert.InRange(seen.Count, 3 * 3, 4 + 7);
+        foreach (var row in rows)
+        {
+            Assert.Equal(3, Live(row));
+            for (int k = 1; k < row.ChildCount; k++)
+                Assert.Equal(9.9f, row.GetChild(k).Position.X - row.GetChild(k - 1).Position.X, 2);
+        }
     }
 
     [Fact]
