@@ -59,7 +59,7 @@ public static class UpgradeTracks
             },
             () => Icons.Bomb),
         new(MyEnums.UpgradeType.RICOCHET, "Ricochet", "%",
-            new float[] { 0, 20, 35, 50, 65 },
+            new float[] { 0, 20, 35, 50, 75 },
             new[] { 35, 120, 280, 560 },
             new[]
             {
@@ -122,7 +122,7 @@ public static class UpgradeTracks
             },
             () => UpgradeIcons.Bond),
         new(MyEnums.UpgradeType.FLAK_JACKET, "Flak Jacket", "%",
-            new float[] { 0, 30, 55, 75 },
+            new float[] { 0, 30, 55, 85 },
             new[] { 70, 250, 600 },
             new[]
             {
