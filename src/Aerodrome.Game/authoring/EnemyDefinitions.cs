@@ -3,9 +3,11 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>
 /// The enemy kinds and how the days bring them: one row per stage (day 1 is stage 0, stage 20 is
 /// the final approach). Day 1 sends a few tanks and soldiers; each later kind joins on a day of its own
-/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 15) and
-/// grows slowly, so that a plane with no upgrades is lost around day 3 and a fully armoured one can
-/// see the airfield. docs/balance.md has the curve these rows give and how to measure it again.
+/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 15); by
+/// day 5 the trucks, artillery, fighters and balloons come often enough that a flight meets most of
+/// them, taking some of the tanks' and soldiers' share, and from then on every kind grows slowly, so
+/// that a plane with no upgrades is lost around day 3 and a fully armoured one can see the airfield.
+/// docs/balance.md has the curve these rows give and how to measure it again.
 /// </summary>
 public static class EnemyDefinitions
 {
@@ -59,8 +61,8 @@ public static class EnemyDefinitions
         /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.68f, 0.78f, 0.20f, 0.19f, 0.14f, 0.17f, 0.24f, 0.17f, W(58f, 72f)),
         /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.68f, 0.78f, 0.20f, 0.19f, 0.14f, 0.17f, 0.25f, 0.18f, W(56f, 70f)),
         /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.69f, 0.78f, 0.21f, 0.19f, 0.15f, 0.18f, 0.26f, 0.18f, W(55f, 68f)),
-        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.70f, 0.78f, 0.21f, 0.20f, 0.15f, 0.18f, 0.27f, 0.18f, W(54f, 66f)),
-        /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.70f, 0.78f, 0.21f, 0.20f, 0.15f, 0.18f, 0.27f, 0.18f, None),
+        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.69f, 0.78f, 0.21f, 0.19f, 0.15f, 0.18f, 0.26f, 0.18f, W(56f, 70f)),
+        /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.69f, 0.78f, 0.21f, 0.19f, 0.15f, 0.18f, 0.26f, 0.18f, None),
     ];
 
     /// <summary>The definitions, made once per scene build.</summary>
