@@ -3,9 +3,11 @@ namespace Aerodrome.Game.Authoring;
 /// <summary>
 /// The enemy kinds and how the days bring them: one row per stage (day 1 is stage 0, stage 20 is
 /// the final approach). Day 1 sends a few tanks and soldiers; each later kind joins on a day of its own
-/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 15) and
-/// grows slowly, so that a plane with no upgrades is lost around day 3 and a fully armoured one can
-/// see the airfield. docs/balance.md has the curve these rows give and how to measure it again.
+/// (fighters 2, trucks 3, artillery and balloons 4, flak 8, captured tanks 9, the heavy bomber 15); by
+/// day 5 the trucks, artillery, fighters and balloons come often enough that a flight meets most of
+/// them, taking some of the tanks' and soldiers' share, and from then on every kind grows slowly, so
+/// that a plane with no upgrades is lost around day 3 and a fully armoured one can see the airfield.
+/// docs/balance.md has the curve these rows give and how to measure it again.
 /// </summary>
 public static class EnemyDefinitions
 {
@@ -42,25 +44,25 @@ public static class EnemyDefinitions
     [
         /* day  1 */ new(W(6.0f, 8.0f), W(11.0f, 14.0f), 0.60f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, 0.00f, None),
         /* day  2 */ new(W(6.0f, 7.9f), W(10.9f, 13.8f), 0.61f, 0.80f, 0.00f, 0.00f, 0.00f, 0.00f, 0.10f, 0.00f, None),
-        /* day  3 */ new(W(5.9f, 7.9f), W(10.8f, 13.7f), 0.62f, 0.80f, 0.10f, 0.00f, 0.00f, 0.00f, 0.11f, 0.00f, None),
-        /* day  4 */ new(W(5.9f, 7.8f), W(10.7f, 13.5f), 0.62f, 0.80f, 0.11f, 0.10f, 0.00f, 0.00f, 0.12f, 0.10f, None),
-        /* day  5 */ new(W(5.8f, 7.7f), W(10.6f, 13.4f), 0.63f, 0.80f, 0.11f, 0.11f, 0.00f, 0.00f, 0.13f, 0.11f, None),
-        /* day  6 */ new(W(5.8f, 7.6f), W(10.5f, 13.2f), 0.64f, 0.80f, 0.12f, 0.11f, 0.00f, 0.00f, 0.14f, 0.11f, None),
-        /* day  7 */ new(W(5.7f, 7.6f), W(10.4f, 13.1f), 0.65f, 0.80f, 0.12f, 0.12f, 0.00f, 0.00f, 0.16f, 0.12f, None),
-        /* day  8 */ new(W(5.7f, 7.5f), W(10.3f, 12.9f), 0.66f, 0.80f, 0.13f, 0.12f, 0.10f, 0.00f, 0.17f, 0.12f, None),
-        /* day  9 */ new(W(5.7f, 7.4f), W(10.2f, 12.7f), 0.66f, 0.80f, 0.14f, 0.13f, 0.10f, 0.10f, 0.18f, 0.13f, None),
-        /* day 10 */ new(W(5.6f, 7.3f), W(10.1f, 12.6f), 0.67f, 0.80f, 0.14f, 0.14f, 0.11f, 0.11f, 0.19f, 0.14f, None),
-        /* day 11 */ new(W(5.6f, 7.3f), W(9.9f, 12.4f), 0.68f, 0.80f, 0.15f, 0.14f, 0.11f, 0.12f, 0.20f, 0.14f, None),
-        /* day 12 */ new(W(5.5f, 7.2f), W(9.8f, 12.3f), 0.69f, 0.80f, 0.15f, 0.15f, 0.12f, 0.13f, 0.21f, 0.15f, None),
-        /* day 13 */ new(W(5.5f, 7.1f), W(9.7f, 12.1f), 0.69f, 0.80f, 0.16f, 0.16f, 0.12f, 0.14f, 0.22f, 0.16f, None),
-        /* day 14 */ new(W(5.5f, 7.0f), W(9.6f, 11.9f), 0.70f, 0.80f, 0.16f, 0.16f, 0.12f, 0.15f, 0.23f, 0.16f, None),
-        /* day 15 */ new(W(5.4f, 7.0f), W(9.5f, 11.8f), 0.71f, 0.80f, 0.17f, 0.17f, 0.13f, 0.15f, 0.24f, 0.17f, W(60f, 75f)),
-        /* day 16 */ new(W(5.4f, 6.9f), W(9.4f, 11.6f), 0.72f, 0.80f, 0.18f, 0.18f, 0.13f, 0.16f, 0.26f, 0.18f, W(58f, 72f)),
-        /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.73f, 0.80f, 0.18f, 0.18f, 0.14f, 0.17f, 0.27f, 0.18f, W(56f, 70f)),
-        /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.73f, 0.80f, 0.19f, 0.19f, 0.14f, 0.18f, 0.28f, 0.19f, W(54f, 67f)),
-        /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.74f, 0.80f, 0.19f, 0.19f, 0.15f, 0.19f, 0.29f, 0.19f, W(52f, 65f)),
-        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, W(50f, 62f)),
-        /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.75f, 0.80f, 0.20f, 0.20f, 0.15f, 0.20f, 0.30f, 0.20f, None),
+        /* day  3 */ new(W(5.9f, 7.9f), W(10.8f, 13.7f), 0.60f, 0.80f, 0.14f, 0.00f, 0.00f, 0.00f, 0.12f, 0.00f, None),
+        /* day  4 */ new(W(5.9f, 7.8f), W(10.7f, 13.5f), 0.58f, 0.79f, 0.16f, 0.13f, 0.00f, 0.00f, 0.14f, 0.12f, None),
+        /* day  5 */ new(W(5.8f, 7.7f), W(10.6f, 13.4f), 0.55f, 0.78f, 0.22f, 0.18f, 0.00f, 0.00f, 0.18f, 0.16f, None),
+        /* day  6 */ new(W(5.8f, 7.6f), W(10.5f, 13.2f), 0.55f, 0.78f, 0.22f, 0.18f, 0.00f, 0.00f, 0.18f, 0.16f, None),
+        /* day  7 */ new(W(5.7f, 7.6f), W(10.4f, 13.1f), 0.56f, 0.78f, 0.22f, 0.18f, 0.00f, 0.00f, 0.19f, 0.16f, None),
+        /* day  8 */ new(W(5.7f, 7.5f), W(10.3f, 12.9f), 0.57f, 0.78f, 0.22f, 0.18f, 0.10f, 0.00f, 0.19f, 0.16f, None),
+        /* day  9 */ new(W(5.7f, 7.4f), W(10.2f, 12.7f), 0.60f, 0.78f, 0.20f, 0.18f, 0.10f, 0.10f, 0.20f, 0.16f, None),
+        /* day 10 */ new(W(5.6f, 7.3f), W(10.1f, 12.6f), 0.62f, 0.78f, 0.20f, 0.18f, 0.11f, 0.11f, 0.20f, 0.16f, None),
+        /* day 11 */ new(W(5.6f, 7.3f), W(9.9f, 12.4f), 0.63f, 0.78f, 0.20f, 0.18f, 0.11f, 0.12f, 0.21f, 0.16f, None),
+        /* day 12 */ new(W(5.5f, 7.2f), W(9.8f, 12.3f), 0.64f, 0.78f, 0.20f, 0.18f, 0.12f, 0.13f, 0.21f, 0.16f, None),
+        /* day 13 */ new(W(5.5f, 7.1f), W(9.7f, 12.1f), 0.65f, 0.78f, 0.20f, 0.18f, 0.12f, 0.14f, 0.22f, 0.16f, None),
+        /* day 14 */ new(W(5.5f, 7.0f), W(9.6f, 11.9f), 0.66f, 0.78f, 0.20f, 0.18f, 0.12f, 0.15f, 0.22f, 0.16f, None),
+        /* day 15 */ new(W(5.4f, 7.0f), W(9.5f, 11.8f), 0.66f, 0.78f, 0.20f, 0.18f, 0.13f, 0.15f, 0.23f, 0.17f, W(62f, 76f)),
+        /* day 16 */ new(W(5.4f, 6.9f), W(9.4f, 11.6f), 0.67f, 0.78f, 0.20f, 0.19f, 0.13f, 0.16f, 0.24f, 0.17f, W(60f, 74f)),
+        /* day 17 */ new(W(5.3f, 6.8f), W(9.3f, 11.5f), 0.68f, 0.78f, 0.20f, 0.19f, 0.14f, 0.17f, 0.24f, 0.17f, W(58f, 72f)),
+        /* day 18 */ new(W(5.3f, 6.7f), W(9.2f, 11.3f), 0.68f, 0.78f, 0.20f, 0.19f, 0.14f, 0.17f, 0.25f, 0.18f, W(56f, 70f)),
+        /* day 19 */ new(W(5.2f, 6.7f), W(9.1f, 11.2f), 0.69f, 0.78f, 0.21f, 0.19f, 0.15f, 0.18f, 0.26f, 0.18f, W(55f, 68f)),
+        /* day 20 */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.69f, 0.78f, 0.21f, 0.19f, 0.15f, 0.18f, 0.26f, 0.18f, W(56f, 70f)),
+        /* final  */ new(W(5.2f, 6.6f), W(9.0f, 11.0f), 0.69f, 0.78f, 0.21f, 0.19f, 0.15f, 0.18f, 0.26f, 0.18f, None),
     ];
 
     /// <summary>The definitions, made once per scene build.</summary>

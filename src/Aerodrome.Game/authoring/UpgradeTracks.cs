@@ -59,8 +59,8 @@ public static class UpgradeTracks
             },
             () => Icons.Bomb),
         new(MyEnums.UpgradeType.RICOCHET, "Ricochet", "%",
-            new float[] { 0, 20, 35, 50, 65 },
-            new[] { 35, 120, 280, 560 },
+            new float[] { 0, 20, 35, 50, 75 },
+            new[] { 35, 120, 280, 650 },
             new[]
             {
                 "Angled plates: some enemy bullets glance off harmlessly.",
@@ -122,8 +122,8 @@ public static class UpgradeTracks
             },
             () => UpgradeIcons.Bond),
         new(MyEnums.UpgradeType.FLAK_JACKET, "Flak Jacket", "%",
-            new float[] { 0, 30, 55, 75 },
-            new[] { 70, 250, 600 },
+            new float[] { 0, 30, 55, 85 },
+            new[] { 70, 250, 700 },
             new[]
             {
                 "A padded flak jacket deflects some explosions.",
