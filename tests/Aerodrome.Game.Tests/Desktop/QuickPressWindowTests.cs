@@ -10,17 +10,9 @@ namespace Aerodrome.Game.Tests.Desktop;
 /// </summary>
 public class QuickPressWindowTests(ITestOutputHelper output)
 {
-    private static bool CanDrive =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && File.Exists("/usr/bin/xdotool");
-
-    [Fact]
+    [XdotoolWindowFact]
     public void A_click_on_play_and_a_tap_of_P_each_count_once()
     {
-        if (!CanDrive)
-        {
-            output.WriteLine("Needs an X server and xdotool (run under xvfb-run with xdotool installed).");
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("aerodrome-taps-");
         var log = Path.Combine(dir.FullName, "aerodrome.log");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

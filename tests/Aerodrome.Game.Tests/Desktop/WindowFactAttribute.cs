@@ -19,3 +19,13 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (DisplayProbe.Problem() is string problem) Skip = $"No window can open here ({problem}); run the tests under xvfb-run.";
     }
 }
+
+/// <summary>A window test that drives the window with xdotool: skipped, with the reason, when either is missing.</summary>
+public sealed class XdotoolWindowFactAttribute : FactAttribute
+{
+    public XdotoolWindowFactAttribute()
+    {
+        if (DisplayProbe.Problem() is string problem) Skip = $"No window can open here ({problem}); run the tests under xvfb-run.";
+        else if (!File.Exists("/usr/bin/xdotool")) Skip = "xdotool is not installed (Debian package xdotool).";
+    }
+}

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Aerodrome.Engine;
+using Aerodrome.Game.Tests.Desktop;
 
 namespace Aerodrome.Game.Tests.Program;
 
@@ -32,11 +33,9 @@ public sealed class SaveFolderLockTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "aerodrome.log")), output);
     }
 
-    [Fact]
+    [WindowFact]
     public void In_a_window_the_second_game_shows_the_message_and_exits_with_2()
     {
-        // Like the other window tests, this one needs an X server (run the suite under xvfb-run).
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var held = SaveFolderLock.TryTake(_dir, out _);
         var png = Path.Combine(_dir, "message.png");
 
