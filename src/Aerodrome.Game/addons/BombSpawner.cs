@@ -12,16 +12,27 @@ public class BombSpawner : Component
 
     private WaitForSeconds? _delay;
 
+    private bool _subscribed;
+
     protected override void Start()
     {
+        _subscribed = true;
         Events.OnAddonTriggerContact += SpawnNewPackage;
-        StartRoutine(CheckLoop());
     }
 
-    protected override void OnDestroy() => Events.OnAddonTriggerContact -= SpawnNewPackage;
+    // The drop controller hides the rack while the bombs reload, which stops its routines: the check
+    // loop starts again each time the rack is shown.
+    protected override void OnEnable() => StartRoutineUnheld(CheckLoop());
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) Events.OnAddonTriggerContact -= SpawnNewPackage;
+    }
 
     public void SpawnNewPackage(AddonSO addon)
     {
+        // a hidden rack checks again when it is shown
+        if (!GameObject.ActiveInHierarchy) return;
         // no handle kept: the scheduler uses it again once the check is done
         if (_bombCompareAddonSO != null && addon == _bombCompareAddonSO) StartRoutineUnheld(CheckOnce());
     }

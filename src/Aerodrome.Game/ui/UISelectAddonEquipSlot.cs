@@ -38,6 +38,7 @@ public class UISelectAddonEquipSlot : Component
     public int SlotIndex => _slotIndex;
     public AddonSO? Addon => _addon;
     public bool LowestBlank => _lowestBlank;
+    public int UpgradeLevel => _currentUpgradeLevel;
     public bool Highlighted => _highlighted;
     public bool WaitingForDoubleTap => _waitingForDoubleTap;
     public UIMyButton? Button => _myButton;

@@ -34,4 +34,24 @@ public sealed class AutopilotChoiceTests : IDisposable
         Assert.StartsWith(name + " ", fitted);
         Assert.EndsWith(" " + choice.GetProperty("level").GetInt32(), fitted);
     }
+
+    [Fact]
+    public void With_every_slot_full_the_autopilot_puts_the_new_add_on_in_place_of_the_one_with_fewest_pips()
+    {
+        // the three add-ons at the top level are never offered, so the offer either upgrades the
+        // missiles or replaces them: both land in the missiles' slot and the others stay as they were
+        var stats = Path.Combine(_dir, "stats.json");
+        int code = Aerodrome.CommandLine.Run(
+            ["--headless", "--frames", "1500", "--seed", "7", "--save-dir", _dir, "--reset-save", "--autostart", "--autopilot", "--day", "3",
+             "--addons", "FRONT_GUN:4,BOMB:4,MISSILE:1,METAL_PLATING:4", "--stats", stats],
+            Aerodrome.GameLauncher.Launch, new StringWriter());
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(stats));
+        var root = doc.RootElement;
+        var choice = root.GetProperty("addonChoices")[0];
+        Assert.Equal(2, choice.GetProperty("slot").GetInt32());
+        var fitted = root.GetProperty("addonsFitted").EnumerateArray().Select(e => e.GetString()).ToArray();
+        Assert.Equal(new[] { "Front Gun 4", "Bombs 4", "Metal Plating 4" }, new[] { fitted[0]!, fitted[1]!, fitted[3]! });
+        Assert.StartsWith(choice.GetProperty("addon").GetString() + " ", fitted[2]);
+    }
 }

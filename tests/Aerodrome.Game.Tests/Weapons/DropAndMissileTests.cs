@@ -39,6 +39,25 @@ public class DropAndMissileTests
         Assert.True(run.Until(() => rack.ActiveSelf, 10f) != null, "the hanging bomb never came back");
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_rack_left_empty_while_hidden_hangs_a_new_bomb_once_it_is_shown_again(float dt)
+    {
+        using var run = CombatRun.Start(dt, ("BOMB", 1));
+        var rack = run.Find("Bomb Rack").GameObject;
+        run.Seconds(1f);
+        Events.Events_AddonTriggerContact(run.Addon("BOMB"));
+        Assert.False(rack.ActiveSelf);
+        Component.Destroy(rack.Transform.GetChild(0).GameObject);
+        run.Seconds(0.1f);
+        Assert.Equal(0, rack.Transform.ChildCount);
+
+        Assert.True(run.Until(() => rack.ActiveSelf, 10f) != null, "the rack never came back");
+        run.Seconds(WeaponTuning.BombPackageDelay + 0.2f);
+        Assert.Equal(1, rack.Transform.ChildCount);
+    }
+
     /// <summary>The height of the ground's surface under a point, where the ground scrolls at that moment.</summary>
     private static float GroundBelow(Vector3 p) =>
         Physics.Raycast(p + new Vector3(0, 20f, 0), -Vector3.UnitY, out var hit, 60f, 1 << Aerodrome.Game.Authoring.GroundLayout.GroundLayer) ? hit.Point.Y : float.NaN;
