@@ -16,7 +16,8 @@ namespace Aerodrome;
 /// over when under would be too near the ground). It holds the button while the
 /// height it would level out at (judged from its height and the dial) is under the wanted height,
 /// and lets go otherwise. It never dodges fire and does not use a higher ceiling. On the add-on
-/// selection screen it takes the first offer.
+/// selection screen it upgrades a fitted add-on when one is offered, otherwise takes the first offer
+/// (see <see cref="AutopilotChooser"/>).
 /// </summary>
 public sealed class Autopilot
 {
