@@ -22,6 +22,11 @@ public class UIAddonsMaster : Component
     /// <summary>Canvas units from one entry to the next (the strip runs to the right).</summary>
     internal float _entrySpacing = 130f;
 
+    /// <summary>How many entries the multiplier label's authored place is right of; more entries push it on.</summary>
+    internal int _multiplierAfterEntries = 5;
+
+    private Vector2? _multiplierHome;
+
     private float _shownMultiplier = float.NaN;
 
     protected override void Start()
@@ -66,6 +71,7 @@ public class UIAddonsMaster : Component
                 _uiAddons.Add(entry);
             }
         }
+        PlaceMultiplier();
 
         if (!_showAccentuatedAddon) return;
         if (_accentIndex >= 0 && _accentIndex < _uiAddons.Count)
@@ -113,6 +119,16 @@ public class UIAddonsMaster : Component
         for (int i = 0; i < _uiAddons.Count; i++)
             if (_uiAddons[i].AddonRef == addon) _uiAddons[i].SetReloadFill(amount);
         if (amount <= 0f) _reloadModifierParent?.SetActive(false);
+    }
+
+    /// <summary>Keeps the multiplier label just right of the last entry, however many there are.</summary>
+    private void PlaceMultiplier()
+    {
+        var rect = _reloadModifierParent?.GetComponent<RectTransform>();
+        if (rect == null) return;
+        _multiplierHome ??= rect.AnchoredPosition;
+        int entries = Math.Max(_uiAddons.Count, 1);
+        rect.AnchoredPosition = _multiplierHome.Value + new Vector2((entries - _multiplierAfterEntries) * _entrySpacing, 0f);
     }
 
     /// <summary>The reload upgrade's value followed by "x" (1.25 gives "1.25x"); the text is made only when the value changes.</summary>

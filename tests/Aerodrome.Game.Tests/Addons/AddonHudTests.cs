@@ -68,6 +68,29 @@ public sealed class AddonHudTests : IDisposable
         Assert.True(entries[0]._reloadFill!.FillAmount <= 0f);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_multiplier_label_stands_just_right_of_the_last_entry(int fitted)
+    {
+        _game.StartGame(resetSave: true);
+        var kinds = new[] { "FRONT_GUN", "TOP_GUN", "TAIL_GUN", "BOMB", "GRENADE", "MISSILE", "METAL_PLATING", "WINGMEN" };
+        var scene = Run(kinds.Take(fitted).Select(Kind).ToArray(), Enumerable.Repeat(1, fitted).ToArray());
+        var master = scene.FindObjectOfType<UIAddonsMaster>()!;
+        var last = Entries(scene)[^1].GetComponent<RectTransform>()!.CanvasRect;
+        var label = master._reloadModifierParent!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.InRange(label.X - last.XMax, 0f, AddonHudLayout.EntrySpacing);
+
+        // a run with fewer entries brings it back
+        AddonsInventory.Instance!.FitForFirstRun([Kind("BOMB")], [1]);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        _game.Frames(1);
+        last = Entries(scene)[^1].GetComponent<RectTransform>()!.CanvasRect;
+        label = master._reloadModifierParent!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.InRange(label.X - last.XMax, 0f, AddonHudLayout.EntrySpacing);
+    }
+
     [Fact]
     public void A_newly_chosen_add_on_pulses_once_when_play_resumes()
     {
