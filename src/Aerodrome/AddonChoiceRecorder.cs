@@ -6,21 +6,20 @@ namespace Aerodrome;
 /// <summary>For the run statistics: the balloons collected, every add-on chosen on the selection screen, and the add-ons fitted at the end.</summary>
 public sealed class AddonChoiceRecorder
 {
-    private readonly List<Dictionary<string, object>> _choices = new();
+    private readonly record struct Choice(string Addon, int Slot, bool Replace, int Level, int Day);
+
+    // kept small: a process of many runs keeps every choice until it writes them
+    private readonly List<Choice> _choices = new();
     private int _balloons;
 
     public void Attach()
     {
         Events.OnUIStateChanged += state => { if (state == MyEnums.UIState.ADDON_SELECT) _balloons++; };
-        Events.OnAddonChosen += (addon, slot, replace) => _choices.Add(new Dictionary<string, object>
-        {
-            ["addon"] = addon.AddonName,
-            ["slot"] = slot,
-            ["replace"] = replace,
+        Events.OnAddonChosen += (addon, slot, replace) => _choices.Add(new Choice(
+            addon.AddonName, slot, replace,
             // the level it reaches (this is heard before the inventory fits it)
-            ["level"] = replace ? 1 : Math.Min(4, LevelIn(slot) + 1),
-            ["day"] = (StageDirector.Instance?.CurrentStage ?? 0) + 1,
-        });
+            replace ? 1 : Math.Min(4, LevelIn(slot) + 1),
+            (StageDirector.Instance?.CurrentStage ?? 0) + 1));
     }
 
     private static int LevelIn(int slot)
@@ -32,7 +31,17 @@ public sealed class AddonChoiceRecorder
     public void Write(FrameStats stats)
     {
         stats.Extra["balloonsCollected"] = _balloons;
-        stats.Extra["addonChoices"] = _choices;
+        var choices = new List<Dictionary<string, object>>(_choices.Count);
+        foreach (var c in _choices)
+            choices.Add(new Dictionary<string, object>
+            {
+                ["addon"] = c.Addon,
+                ["slot"] = c.Slot,
+                ["replace"] = c.Replace,
+                ["level"] = c.Level,
+                ["day"] = c.Day,
+            });
+        stats.Extra["addonChoices"] = choices;
         var inventory = AddonsInventory.Instance;
         if (inventory == null) return;
         var fitted = new List<string>();

@@ -157,7 +157,7 @@ public static class GameLauncher
         var scene = BuildScene(options);
         var host = new HeadlessHost(scene);
         var choices = new AddonChoiceRecorder();
-        choices.Attach();
+        if (options.StatsFile != null) choices.Attach();
         float? ceilingHeight = null;
         var lastState = MyEnums.UIState.NONE;
         Events.OnUIStateChanged += state => lastState = state;
@@ -185,7 +185,7 @@ public static class GameLauncher
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
         if (runs != null) host.Stats.Extra["framesOfPlay"] = runs.FramesOfPlay;
-        choices.Write(host.Stats);
+        if (options.StatsFile != null) choices.Write(host.Stats);
         if (options.StatsFile != null)
         {
             try { host.Stats.WriteJson(options.StatsFile); }

@@ -218,4 +218,10 @@ public sealed class Collision
     /// <summary>Velocity of the other side relative to this one at the moment of contact.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
     public int ContactCount { get; internal set; }
+
+    internal void Forget()
+    {
+        Collider = null!;
+        Rigidbody = null;
+    }
 }

@@ -154,7 +154,7 @@ public sealed class PhysicsWorld
             other.Body?.WakeUp();
             _pairMap.Remove(p.Key);
             _pairs.RemoveAt(i);
-            _pairPool.Push(p);
+            Release(p);
         }
         SetBody(c, null);
         int last = _colliders.Count - 1;
@@ -942,11 +942,21 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < _eventCount; i++) _events[i] = default;
         _eventCount = 0;
-        for (int i = 0; i < _exited.Count; i++) _pairPool.Push(_exited[i]);
+        for (int i = 0; i < _exited.Count; i++) Release(_exited[i]);
         _exited.Clear();
     }
 
-    private static bool Valid(ContactPair p) => p.A.RegistrationId == p.IdA && p.B.RegistrationId == p.IdB;
+    private static bool Valid(ContactPair p) => p.A != null && p.B != null && p.A.RegistrationId == p.IdA && p.B.RegistrationId == p.IdB;
+
+    /// <summary>Back to the pool, holding nothing of the colliders it joined: a kept pair would otherwise keep destroyed objects alive.</summary>
+    private void Release(ContactPair p)
+    {
+        p.A = null!;
+        p.B = null!;
+        p.ForA.Forget();
+        p.ForB.Forget();
+        _pairPool.Push(p);
+    }
 
     private void DeliverSide(Collider self, Collider other, Collision collision, EventKind kind)
     {

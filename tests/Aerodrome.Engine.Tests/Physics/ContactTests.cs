@@ -41,6 +41,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_destroyed_object_that_touched_something_can_be_collected()
+    {
+        var scene = PhysicsFixture.NewScene();
+        var ground = scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4), trigger: true);
+        var gone = TouchAndDestroy(scene);
+        scene.Frames(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "a finished contact still holds the destroyed object");
+        GC.KeepAlive(ground);
+    }
+
+    // in a method of its own, so that no local of the test keeps the object
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TouchAndDestroy(Scene scene)
+    {
+        var crate = scene.Box("crate", new Vector3(0, 0.45f, 0), new Vector3(1, 1, 1));
+        crate.AddComponent(new Rigidbody { IsKinematic = true });
+        crate.AddComponent(new ContactLog());
+        scene.Start();
+        scene.Frames(3);
+        Assert.NotEmpty(crate.GetComponent<ContactLog>()!.Entries);
+        crate.Destroy();
+        return new WeakReference(crate);
+    }
+
+    [Fact]
     public void Static_colliders_never_report_to_each_other()
     {
         var scene = PhysicsFixture.NewScene();
