@@ -1,6 +1,6 @@
 namespace Aerodrome.Engine;
 
-// The step: bodies move under their forces, then the phases below run in turn.
+// The step: bodies move under their forces, then the broad phase, narrow phase, solver and contact events run in turn.
 public sealed partial class PhysicsWorld
 {
     /// <summary>One physics step: integrate bodies, resolve contacts, deliver contact callbacks.</summary>
