@@ -102,15 +102,8 @@ public sealed partial class PhysicsWorld
         results.Clear();
         SyncForQuery();
         var s = WorldShape.Sphere(center, radius);
-        for (int i = FirstProxyReaching(s.Min.X); i < _proxyCount; i++)
-        {
-            ref var p = ref _proxies[i];
-            if (p.Min.X > s.Max.X) break;
-            if (p.Max.X < s.Min.X) continue;
-            var c = p.Collider;
-            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (Geometry.Overlaps(s, c.Shape)) results.Add(c);
-        }
+        int i = FirstProxyReaching(s.Min.X);
+        while (NextOverlapping(ref i, s, layerMask) is { } c) results.Add(c);
         return results.Count;
     }
 
@@ -118,15 +111,25 @@ public sealed partial class PhysicsWorld
     {
         SyncForQuery();
         var s = WorldShape.Sphere(center, radius);
-        for (int i = FirstProxyReaching(s.Min.X); i < _proxyCount; i++)
+        int i = FirstProxyReaching(s.Min.X);
+        return NextOverlapping(ref i, s, layerMask) != null;
+    }
+
+    /// <summary>The next collider from proxy <paramref name="i"/> on that overlaps the shape, or null when none is left.</summary>
+    private Collider? NextOverlapping(ref int i, in WorldShape s, int layerMask)
+    {
+        for (; i < _proxyCount; i++)
         {
             ref var p = ref _proxies[i];
             if (p.Min.X > s.Max.X) break;
             if (p.Max.X < s.Min.X) continue;
             var c = p.Collider;
             if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (Geometry.Overlaps(s, c.Shape)) return true;
+            if (!Geometry.Overlaps(s, c.Shape)) continue;
+            i++;
+            return c;
         }
-        return false;
+        i = _proxyCount;
+        return null;
     }
 }
