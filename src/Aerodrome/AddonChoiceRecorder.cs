@@ -18,7 +18,7 @@ public sealed class AddonChoiceRecorder
         Events.OnAddonChosen += (addon, slot, replace) => _choices.Add(new Choice(
             addon.AddonName, slot, replace,
             // the level it reaches (this is heard before the inventory fits it)
-            replace ? 1 : Math.Min(4, LevelIn(slot) + 1),
+            replace ? 1 : Math.Min(AddonsInventory.TopLevel, LevelIn(slot) + 1),
             (StageDirector.Instance?.CurrentStage ?? 0) + 1));
     }
 

@@ -185,9 +185,9 @@ public static class GameLauncher
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
         if (runs != null) host.Stats.Extra["framesOfPlay"] = runs.FramesOfPlay;
-        if (options.StatsFile != null) choices.Write(host.Stats);
         if (options.StatsFile != null)
         {
+            choices.Write(host.Stats);
             try { host.Stats.WriteJson(options.StatsFile); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

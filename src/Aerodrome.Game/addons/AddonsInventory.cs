@@ -211,7 +211,8 @@ public class AddonsInventory : Component
 
     public void ResetAddonsCount(int amountReturned) => _addonsAmount = 3;
 
-    private const int TopLevel = 4;
+    /// <summary>The highest level an add-on reaches.</summary>
+    public const int TopLevel = 4;
 
     private void BeginReload(int index)
     {

@@ -12,22 +12,13 @@ public class BombSpawner : Component
 
     private WaitForSeconds? _delay;
 
-    private bool _subscribed;
-
-    protected override void Start()
-    {
-        _subscribed = true;
-        Events.OnAddonTriggerContact += SpawnNewPackage;
-    }
+    protected override void Start() => Events.OnAddonTriggerContact += SpawnNewPackage;
 
     // The drop controller hides the rack while the bombs reload, which stops its routines: the check
     // loop starts again each time the rack is shown.
     protected override void OnEnable() => StartRoutineUnheld(CheckLoop());
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed) Events.OnAddonTriggerContact -= SpawnNewPackage;
-    }
+    protected override void OnDestroy() => Events.OnAddonTriggerContact -= SpawnNewPackage;
 
     public void SpawnNewPackage(AddonSO addon)
     {

@@ -22,7 +22,7 @@ public class UIAddonsMaster : Component
     /// <summary>Canvas units from one entry to the next (the strip runs to the right).</summary>
     internal float _entrySpacing = 130f;
 
-    /// <summary>How many entries the multiplier label's authored place is right of; more entries push it on.</summary>
+    /// <summary>How many entries the multiplier label's authored place is right of; more or fewer move it along.</summary>
     internal int _multiplierAfterEntries = 5;
 
     private Vector2? _multiplierHome;

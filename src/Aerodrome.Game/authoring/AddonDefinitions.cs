@@ -8,7 +8,7 @@ namespace Aerodrome.Game.Authoring;
 /// </summary>
 public static class AddonDefinitions
 {
-    public const int MaxLevel = 4;
+    public const int MaxLevel = AddonsInventory.TopLevel;
 
     /// <summary>One add-on kind. <paramref name="Levels"/>[k-1] describes level k.</summary>
     public readonly record struct AddonRow(string Kind, string Title, float ReloadTime, Func<IconImage> Icon, string[] Levels);

@@ -35,6 +35,7 @@ public static class AddonHudAuthoring
             _reloadUpgrade = AddonsAuthoring.Track(ctx.Scene, MyEnums.UpgradeType.RELOAD),
             _scaleUndulateComponent = pulse,
             _entrySpacing = AddonHudLayout.EntrySpacing,
+            _multiplierAfterEntries = AddonHudLayout.ReloadMultiplierAfterEntries,
         });
     }
 

@@ -118,7 +118,7 @@ public class UISelectAddon : Component
         var levels = inventory.AddonLevels;
         for (int s = 0; s < addons.Count && s < levels.Length; s++)
         {
-            if (levels[s] != 4) continue;
+            if (levels[s] != AddonsInventory.TopLevel) continue;
             for (int k = 0; k < all.Length; k++) if (all[k] == addons[s]) _forbiddenNumbers.Add(k);
         }
 

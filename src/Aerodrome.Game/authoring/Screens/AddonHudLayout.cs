@@ -26,7 +26,8 @@ public static class AddonHudLayout
     public const float PulseFrames = 12f;
     public const float PulseTime = 1.6f;
 
-    // reload multiplier: right of the strip's first five entries
+    // reload multiplier: authored right of the strip's first five entries, moved along with the strip's length
+    public const int ReloadMultiplierAfterEntries = 5;
     public static readonly UiLabel ReloadMultiplier = new("Reload Multiplier", new UiPlace(BottomLeft, new(700, 104), new(150, 72)),
         "1x", 52, Accent);
 
