@@ -73,14 +73,25 @@ public sealed class ReplayFile
             problem = $"Cannot read the replay '{path}': {reason}.";
             return false;
         }
+        return TryDecode(bytes, $"'{path}'", out replay, out problem);
+    }
+
+    /// <summary>
+    /// Decodes a replay held in memory (<paramref name="label"/> names it in the problem). Whatever the
+    /// bytes hold, the answer is a replay whose every frame reads, or one line saying why not.
+    /// </summary>
+    public static bool TryDecode(byte[] bytes, string label, out ReplayFile? replay, out string problem)
+    {
+        replay = null;
+        var path = label;
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes));
-            if (r.ReadString() != Magic) { problem = $"'{path}' is not an Aerodrome replay."; return false; }
+            if (r.ReadString() != Magic) { problem = $"{path} is not an Aerodrome replay."; return false; }
             int version = r.ReadInt32();
             if (version != FormatVersion)
             {
-                problem = $"The replay '{path}' is in format {version}; this build reads format {FormatVersion}.";
+                problem = $"The replay {path} is in format {version}; this build reads format {FormatVersion}.";
                 return false;
             }
             string build = r.ReadString(), gameVersion = r.ReadString();
@@ -104,8 +115,9 @@ public sealed class ReplayFile
             var checkpoints = new List<ReplayCheckpoint>();
             int cpCount = r.Read7BitEncodedInt();
             for (int i = 0; i < cpCount; i++) checkpoints.Add(new ReplayCheckpoint(r.ReadInt32(), r.ReadUInt32(), r.ReadSingle(), r.ReadInt32()));
-            var timeline = ReplayTimelineReader.Inflate(r);
             if (frames <= 0) throw new InvalidDataException("no frames");
+            var timeline = ReplayTimelineReader.Inflate(r);
+            ReplayTimelineReader.CheckAll(timeline, frames);
             replay = new ReplayFile
             {
                 Build = build, GameVersion = gameVersion, Seed = seed, ResetSave = reset, StartDay = day, Addons = addons,
@@ -114,10 +126,13 @@ public sealed class ReplayFile
             problem = "";
             return true;
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException or ArgumentException)
+        // decoding touches nothing but the bytes: whatever a crafted file makes it throw, the file is damaged
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"The replay '{path}' is damaged ({e.Message}).";
+            problem = $"The replay {path} is damaged ({OneLine(e.Message)}).";
             return false;
         }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 }

@@ -124,27 +124,66 @@ public sealed class ReplayTimelineReader
 
     public ReplayTimelineReader(byte[] raw) => _r = new BinaryReader(new MemoryStream(raw));
 
+    /// <summary>The most a recording's frames may inflate to: hours of play at a window's frame rate come to a few megabytes.</summary>
+    public const int MaxInflatedBytes = 32 * 1024 * 1024;
+    /// <summary>The longest frame time a recording may hold (the host clamps far below it).</summary>
+    public const float MaxFrameTime = 10f;
+    public const int MaxScreenSide = 16384;
+    /// <summary>More input calls than any host makes in one frame.</summary>
+    public const int MaxInputCalls = 4096;
+
+    /// <summary>
+    /// Inflates the frames and checks them against the length and digest written with them. The inflated
+    /// size is capped while it is read, so that a small file made to inflate to gigabytes is refused
+    /// having held no more than the cap.
+    /// </summary>
     public static byte[] Inflate(BinaryReader r)
     {
         int blocks = r.Read7BitEncodedInt();
+        if (blocks < 0) throw new InvalidDataException($"{blocks} blocks of frames");
         using var raw = new MemoryStream();
+        var buffer = new byte[16 * 1024];
         for (int i = 0; i < blocks; i++)
         {
-            var block = r.ReadBytes(r.Read7BitEncodedInt());
-            using var z = new DeflateStream(new MemoryStream(block), CompressionMode.Decompress);
-            z.CopyTo(raw);
+            int length = r.Read7BitEncodedInt();
+            if (length < 0 || length > r.BaseStream.Length - r.BaseStream.Position)
+                throw new InvalidDataException("a block of frames runs past the end of the file");
+            using var z = new DeflateStream(new MemoryStream(r.ReadBytes(length)), CompressionMode.Decompress);
+            int read;
+            while ((read = z.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (raw.Length + read > MaxInflatedBytes)
+                    throw new InvalidDataException($"its frames inflate to more than {MaxInflatedBytes / (1024 * 1024)} MB");
+                raw.Write(buffer, 0, read);
+            }
         }
-        long length = r.ReadInt64();
+        long total = r.ReadInt64();
         ulong digest = r.ReadUInt64();
-        if (raw.Length != length || Fnv.Add(Fnv.Start, raw.GetBuffer().AsSpan(0, (int)raw.Length)) != digest)
+        if (raw.Length != total || Fnv.Add(Fnv.Start, raw.GetBuffer().AsSpan(0, (int)raw.Length)) != digest)
             throw new InvalidDataException("its frames do not add up to what was written");
         return raw.ToArray();
+    }
+
+    /// <summary>
+    /// Reads every frame once, so that a playback never meets a frame it cannot read: exactly
+    /// <paramref name="frames"/> frames, each within bounds, and nothing after them.
+    /// </summary>
+    public static void CheckAll(byte[] raw, int frames)
+    {
+        var reader = new ReplayTimelineReader(raw);
+        for (int i = 0; i < frames; i++)
+        {
+            if (reader._r.BaseStream.Position >= raw.Length) throw new InvalidDataException($"{i} frames where {frames} were written");
+            if (reader.Next().Width == 0) throw new InvalidDataException("the first frame has no screen size");
+        }
+        if (reader._r.BaseStream.Position != raw.Length) throw new InvalidDataException($"more than the {frames} frames written");
     }
 
     public ReplayFrame Next()
     {
         var f = _frame;
         byte flags = _r.ReadByte();
+        if (flags >= 32) throw new InvalidDataException($"a frame marked {flags}");
         if ((flags & 16) != 0)
         {
             _ticks += ReplayTimelineWriter.Unzigzag(_r.Read7BitEncodedInt64());
@@ -152,7 +191,13 @@ public sealed class ReplayTimelineReader
         }
         else if ((flags & 1) != 0) f.Dt = _r.ReadSingle();
         if ((flags & 16) == 0 && FrameTicks.TryTicks(f.Dt, out long onGrid)) _ticks = onGrid;
-        if ((flags & 2) != 0) { f.Width = _r.Read7BitEncodedInt(); f.Height = _r.Read7BitEncodedInt(); }
+        if (!float.IsFinite(f.Dt) || f.Dt < 0f || f.Dt > MaxFrameTime) throw new InvalidDataException($"a frame time of {f.Dt} s");
+        if ((flags & 2) != 0)
+        {
+            f.Width = _r.Read7BitEncodedInt();
+            f.Height = _r.Read7BitEncodedInt();
+            if (f.Width is < 1 or > MaxScreenSide || f.Height is < 1 or > MaxScreenSide) throw new InvalidDataException($"a screen of {f.Width} x {f.Height}");
+        }
         f.HostSteps.Clear();
         if ((flags & 4) != 0)
         {
@@ -162,6 +207,7 @@ public sealed class ReplayTimelineReader
         if ((flags & 8) != 0)
         {
             int count = _r.Read7BitEncodedInt(), changes = _r.Read7BitEncodedInt();
+            if (count is < 0 or > MaxInputCalls) throw new InvalidDataException($"{count} input calls in a frame");
             if (f.Input.Count > count) f.Input.RemoveRange(count, f.Input.Count - count);
             while (f.Input.Count < count) f.Input.Add(default);
             for (int i = 0; i < changes; i++)
