@@ -39,6 +39,7 @@ public static class GameLauncher
         try
         {
             LeftoverWrites.Remove(options.SaveDir);
+            Replays.ReplayScratchFolders.RemoveAbandoned(Replays.ReplayScratchFolders.Root);
             Engine.Random.InitState(options.Seed);
             Log.Info($"Aerodrome {Application.Version}, seed {options.Seed}");
             if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");

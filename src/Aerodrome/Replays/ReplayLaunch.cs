@@ -37,7 +37,7 @@ public static class ReplayLaunch
             return Mismatch;
         }
 
-        var folder = Path.Combine(Path.GetTempPath(), "aerodrome-replay-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+        var folder = ReplayScratchFolders.NewFolder();
         try
         {
             Directory.CreateDirectory(folder);

@@ -168,7 +168,7 @@ public sealed class ReplayRecorder
             AtomicFile.Write(path, ReplayFile.Encode(file, _timeline));
             LatestFile = path;
             Log.Info($"Replay of this run ({ending.Points} points, {ending.DaysCompleted} days completed) written to {path}");
-            Prune(Folder);
+            Prune(Folder, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -176,16 +176,25 @@ public sealed class ReplayRecorder
         }
     }
 
-    /// <summary>Keeps the newest replays (the names sort by time).</summary>
-    public static void Prune(string folder)
+    /// <summary>
+    /// Keeps the <see cref="Kept"/> written last (by the files' write times, never their names, which a
+    /// clock set back or a copied folder can put in any order), and always the one just written.
+    /// </summary>
+    public static void Prune(string folder, string? justWritten = null)
     {
         var files = Directory.GetFiles(folder, "run-*" + Extension);
         if (files.Length <= Kept) return;
-        Array.Sort(files, StringComparer.Ordinal);
-        for (int i = 0; i < files.Length - Kept; i++)
+        var written = new (DateTime At, string File)[files.Length];
+        for (int i = 0; i < files.Length; i++)
         {
-            try { File.Delete(files[i]); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove the old replay {files[i]}: {e.Message}"); }
+            bool isNew = justWritten != null && Path.GetFullPath(files[i]) == Path.GetFullPath(justWritten);
+            written[i] = (isNew ? DateTime.MaxValue : File.GetLastWriteTimeUtc(files[i]), files[i]);
+        }
+        Array.Sort(written, (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : StringComparer.Ordinal.Compare(a.File, b.File));
+        for (int i = 0; i < written.Length - Kept; i++)
+        {
+            try { File.Delete(written[i].File); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove the old replay {written[i].File}: {e.Message}"); }
         }
     }
 }
