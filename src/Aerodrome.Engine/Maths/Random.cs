@@ -15,6 +15,9 @@ public static class Random
     /// <summary>A digest of the generator's state: two runs that drew the same numbers agree on it.</summary>
     public static uint StateDigest => _s0 ^ BitOperations.RotateLeft(_s1, 8) ^ BitOperations.RotateLeft(_s2, 16) ^ BitOperations.RotateLeft(_s3, 24);
 
+    /// <summary>The generator's whole state: two runs that agree on it draw the same numbers from here on.</summary>
+    public static (uint S0, uint S1, uint S2, uint S3) State => (_s0, _s1, _s2, _s3);
+
     public static void InitState(int seed)
     {
         Seed = seed;

@@ -3,6 +3,9 @@ namespace Aerodrome.Engine;
 // Adding and removing colliders and bodies.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>The bodies the world moves, in the order it steps them.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
     internal void Register(Collider c)
     {
         if (c.World == this) return;

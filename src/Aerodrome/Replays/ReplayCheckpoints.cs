@@ -11,8 +11,11 @@ public static class ReplayCheckpoints
     /// <summary>Follows the screens of the scene being recorded or played (after the scene is built).</summary>
     public static void Follow() => Events.OnUIStateChanged += state => Screen = state;
 
-    public static ReplayCheckpoint Take(int frame) =>
-        new(frame, Engine.Random.StateDigest, PlayerFlight.Instance?.Position.Y ?? 0f, (int)Screen);
+    public static ReplayCheckpoint Take(int frame, Scene scene)
+    {
+        ulong digest = SimulationDigest.Of(scene);
+        return new ReplayCheckpoint(frame, (uint)(digest ^ (digest >> 32)), (byte)Screen);
+    }
 
     public static ReplayEnding Ending(Scene scene)
     {

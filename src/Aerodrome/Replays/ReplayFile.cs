@@ -2,8 +2,11 @@ using Aerodrome.Engine;
 
 namespace Aerodrome.Replays;
 
-/// <summary>A state check taken while recording, compared while playing back to notice a run that goes its own way.</summary>
-public readonly record struct ReplayCheckpoint(int Frame, uint RandomDigest, float PlaneHeight, int Screen);
+/// <summary>
+/// A state check taken while recording, compared while playing back to notice a run that goes its own
+/// way: a hash of the simulation's state (see <see cref="SimulationDigest"/>) and the screen, to say where it was.
+/// </summary>
+public readonly record struct ReplayCheckpoint(int Frame, uint State, byte Screen);
 
 /// <summary>How a recorded run ended: the replay must end the same way.</summary>
 public sealed record ReplayEnding(string Screen, int Points, int Medals, int DaysCompleted);
@@ -15,7 +18,7 @@ public sealed record ReplayEnding(string Screen, int Points, int Medals, int Day
 public sealed class ReplayFile
 {
     private const string Magic = "AERODROME-REPLAY";
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public string Build { get; init; } = "";
@@ -58,7 +61,8 @@ public sealed class ReplayFile
             w.Write(header.Ending.DaysCompleted);
             w.Write(header.EndsAfterLastFrame);
             w.Write7BitEncodedInt(header.Checkpoints.Count);
-            foreach (var c in header.Checkpoints) { w.Write(c.Frame); w.Write(c.RandomDigest); w.Write(c.PlaneHeight); w.Write(c.Screen); }
+            int last = 0;
+            foreach (var c in header.Checkpoints) { w.Write7BitEncodedInt(c.Frame - last); w.Write(c.State); w.Write(c.Screen); last = c.Frame; }
             timeline.WriteTo(w);
         }
         return stream.ToArray();
@@ -114,7 +118,13 @@ public sealed class ReplayFile
             bool afterLast = r.ReadBoolean();
             var checkpoints = new List<ReplayCheckpoint>();
             int cpCount = r.Read7BitEncodedInt();
-            for (int i = 0; i < cpCount; i++) checkpoints.Add(new ReplayCheckpoint(r.ReadInt32(), r.ReadUInt32(), r.ReadSingle(), r.ReadInt32()));
+            for (int i = 0, at = 0; i < cpCount; i++)
+            {
+                int step = r.Read7BitEncodedInt();
+                if (step <= 0) throw new InvalidDataException("state checks out of order");
+                at += step;
+                checkpoints.Add(new ReplayCheckpoint(at, r.ReadUInt32(), r.ReadByte()));
+            }
             if (frames <= 0) throw new InvalidDataException("no frames");
             var timeline = ReplayTimelineReader.Inflate(r);
             ReplayTimelineReader.CheckAll(timeline, frames);

@@ -75,11 +75,10 @@ public sealed class ReplayPlayer
         while (_nextCheckpoint < cps.Count && cps[_nextCheckpoint].Frame < _played) _nextCheckpoint++;
         if (_nextCheckpoint >= cps.Count || cps[_nextCheckpoint].Frame != _played) return;
         var want = cps[_nextCheckpoint++];
-        var got = ReplayCheckpoints.Take(_played);
+        var got = ReplayCheckpoints.Take(_played, _scene);
         if (got == want) return;
-        Divergence = $"at frame {_played} the game no longer matches the recording " +
-                     $"(plane height {got.PlaneHeight:0.###} instead of {want.PlaneHeight:0.###}, screen {(MyEnums.UIState)got.Screen} instead of {(MyEnums.UIState)want.Screen}" +
-                     (got.RandomDigest != want.RandomDigest ? ", different random numbers drawn" : "") + ")";
+        Divergence = $"at frame {_played} the game no longer matches the recording (its state differs from the recorded one" +
+                     (got.Screen != want.Screen ? $", on {(MyEnums.UIState)got.Screen} instead of {(MyEnums.UIState)want.Screen}" : $", on {(MyEnums.UIState)got.Screen}") + ")";
     }
 
     private void Apply(ReplayOp step)

@@ -14,8 +14,8 @@ public sealed class ReplayRecorder
     public const int Kept = 20;
     public const string FolderName = "replays";
     public const string Extension = ".replay";
-    /// <summary>Frames between two state checks.</summary>
-    public const int CheckpointEvery = 600;
+    /// <summary>Frames between two state checks: a run that goes its own way is caught within this many frames.</summary>
+    public const int CheckpointEvery = 120;
 
     private readonly LaunchOptions _options;
     private readonly List<(string, byte[])> _saveFiles;
@@ -123,7 +123,7 @@ public sealed class ReplayRecorder
     {
         _frame++;
         _sampling = true;
-        if (_frame % CheckpointEvery == 0) _checkpoints.Add(ReplayCheckpoints.Take(_frame));
+        if (_frame % CheckpointEvery == 0 && _scene != null) _checkpoints.Add(ReplayCheckpoints.Take(_frame, _scene));
     }
 
     /// <summary>

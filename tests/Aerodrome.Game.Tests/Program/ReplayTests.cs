@@ -78,6 +78,42 @@ public sealed class ReplayTests(RecordedRun run) : IClassFixture<RecordedRun>
         Assert.DoesNotContain(", as recorded.", output);
     }
 
+    /// <summary>The replay with its frames passed through <paramref name="edit"/> (by frame number from 1), written whole again.</summary>
+    private static byte[] WithEditedFrames(ReplayFile replay, Action<int, List<ReplayOp>> edit)
+    {
+        var reader = new ReplayTimelineReader(replay.Timeline);
+        var writer = new ReplayTimelineWriter();
+        for (int frame = 1; frame <= replay.Frames; frame++)
+        {
+            var f = reader.Next();
+            var input = new List<ReplayOp>(f.Input);
+            edit(frame, input);
+            writer.WriteFrame(f.Dt, f.Width, f.Height, new List<ReplayOp>(f.HostSteps), input);
+        }
+        return ReplayFile.Encode(replay, writer);
+    }
+
+    [Theory]
+    [InlineData(3060)]
+    [InlineData(6001)]
+    public void An_edited_press_is_caught_at_the_first_state_check_after_it(int editedFrame)
+    {
+        int firstCheckAfter = (editedFrame / ReplayRecorder.CheckpointEvery + 1) * ReplayRecorder.CheckpointEvery;
+        var edited = Path.Combine(run.Dir, $"edited-{editedFrame}.replay");
+        System.IO.File.WriteAllBytes(edited, WithEditedFrames(run.Replay, (frame, input) =>
+        {
+            // the button held where it was let go and let go where it was held, for a tenth of a second
+            if (frame < editedFrame || frame >= editedFrame + 6) return;
+            for (int i = 0; i < input.Count; i++)
+                if (input[i].Call.Kind == Engine.InputCallKind.Touch) input[i] = ReplayOp.Input(input[i].Call with { Down = !input[i].Call.Down });
+        }));
+
+        var (code, output) = GameProcess.Run("--headless", "--replay", edited);
+
+        Assert.True(code == ReplayLaunch.Mismatch, output);
+        Assert.Contains($"at frame {firstCheckAfter} the game no longer matches the recording", output);
+    }
+
     [Fact]
     public void Only_the_newest_replays_are_kept()
     {
