@@ -110,8 +110,12 @@ public class AddonsInventory : Component
         Events.Events_AddonLevelChanged(_addonLevels[1], _addons[1]);
     }
 
+    private MyEnums.UIState _lastState = MyEnums.UIState.NONE;
+
     public void CheckAction(MyEnums.UIState uIState)
     {
+        var before = _lastState;
+        _lastState = uIState;
         switch (uIState)
         {
             case MyEnums.UIState.CINEMATIC:
@@ -121,7 +125,9 @@ public class AddonsInventory : Component
                 AnnounceFittedLevels();
                 break;
             case MyEnums.UIState.GAMEPLAY:
-                if (_reloadTimes == null) return;
+                // Only play that starts (a new run, a continue) begins with every add-on ready: a
+                // resume from the pause or the balloon's choice keeps the reloads where they stood.
+                if (_reloadTimes == null || before != MyEnums.UIState.CINEMATIC) return;
                 for (int i = 0; i < _reloadTimes.Count; i++)
                 {
                     _reloadTimes[i] = 0f;

@@ -19,6 +19,9 @@ public class TimeController : Component
 
     public void CheckStateAction(MyEnums.UIState uIState)
     {
+        // Only the pause screen is paused: leaving it by a menu (home, the end of the run) must not
+        // leave the next pause press resuming a run that is not paused.
+        _paused = uIState == MyEnums.UIState.PAUSE;
         Time.TimeScale = uIState is MyEnums.UIState.PAUSE or MyEnums.UIState.ADDON_SELECT ? 0f : 1f;
     }
 

@@ -103,9 +103,11 @@ public class Tutorial : Component
         switch (state)
         {
             case MyEnums.UIState.GAME_OVER:
-                _panel?.SetActive(false);
+            case MyEnums.UIState.MISSION_SUCCESS:
+                StopHint();
                 break;
             case MyEnums.UIState.DEBRIEF_SCREEN:
+                StopHint();
                 ResetAddonBools();
                 break;
             case MyEnums.UIState.CINEMATIC:
@@ -119,6 +121,14 @@ public class Tutorial : Component
                 BalloonTriggered = true;
                 break;
         }
+    }
+
+    /// <summary>The run is over: its hint neither stays nor comes later over the menus.</summary>
+    private void StopHint()
+    {
+        if (_display != null) StopRoutine(_display);
+        _display = null;
+        _panel?.SetActive(false);
     }
 
     private IEnumerator DisplayDelay()

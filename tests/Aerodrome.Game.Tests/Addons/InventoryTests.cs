@@ -86,7 +86,7 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void Returning_to_play_makes_every_slot_ready_and_the_end_of_a_run_stops_the_reloads_silently()
+    public void A_resume_keeps_the_reloads_a_new_start_of_play_makes_every_slot_ready_and_the_end_of_a_run_stops_the_reloads_silently()
     {
         var inv = StartRun();
         var bomb = inv.Addons[1];
@@ -94,11 +94,19 @@ public sealed class InventoryTests : IDisposable
         Events.OnAddonReloaded += a => { if (a == bomb) reloaded++; };
         Events.Events_AddonTriggerContact(bomb);
         _game.Frames(10);
-        Assert.True(inv.ReloadTimes[1] > 0f);
+        float left = inv.ReloadTimes[1];
+        Assert.True(left > 0f);
 
         Events.Events_RequestUIStateChange(MyEnums.UIState.PAUSE);
         _game.Frames(30);
         Assert.Equal(0, reloaded); // reloads stand still while paused
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        Assert.Equal(left, inv.ReloadTimes[1]);
+        _game.Frames(1);
+        Assert.Equal(0, reloaded);
+
+        // play that starts again (as after a continue) begins with every slot ready
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
         Assert.Equal(0f, inv.ReloadTimes[1]);
         _game.Frames(1);

@@ -82,15 +82,16 @@ public sealed class ScreenStateTests : IDisposable
     }
 
     [Fact]
-    public void After_a_menu_left_the_pause_the_next_toggle_resumes()
+    public void After_a_menu_left_the_pause_the_next_toggle_pauses_again()
     {
         Begin();
         Events.Events_TogglePause();           // paused
         Ask(MyEnums.UIState.HOME_SCREEN);      // a menu button leaves the pause
         Log.ClearMemory();
         Events.Events_TogglePause();
-        Assert.True(Log.Contains("un-paused"));
-        Assert.Equal(MyEnums.UIState.GAMEPLAY, _announced[^1]);
+        Assert.False(Log.Contains("un-paused"));
+        Assert.True(Log.Contains("paused"));
+        Assert.Equal(MyEnums.UIState.PAUSE, _announced[^1]);
     }
 
     [Fact]
