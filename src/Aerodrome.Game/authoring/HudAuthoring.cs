@@ -148,9 +148,12 @@ public static partial class HudAuthoring
         var text = label.AddComponent(new WorldText
         {
             Size = HudLayout.MaxHeightLabelSize,
-            Color = HudLayout.MaxHeightLineColor.WithAlpha(1f),
-            Pivot = 0f,
+            Color = HudLayout.MaxHeightLabelColor,
+            ShadowColor = HudLayout.MaxHeightLabelOutline,
+            Outline = true,
+            Pivot = 1f,
         });
+        label.AddComponent(new KeepAtViewEdge { _viewportX = HudLayout.MaxHeightLabelViewportX });
 
         line.AddComponent(new UIWorldSpaceMaxHeightLine { _maxHeightReachedText = text, _maxHeightParentObject = marker });
     }

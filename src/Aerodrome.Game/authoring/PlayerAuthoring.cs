@@ -174,6 +174,10 @@ public static partial class PlayerAuthoring
             _17_10_zOffset = PlayerTuning.CameraZ_17_10,
             _16_9_zOffset = PlayerTuning.CameraZ_16_9,
             _camFollow = follow,
+            _narrowPlaneX = PlayerTuning.InGameStartingLocation.X,
+            _narrowPlaneViewShare = PlayerTuning.NarrowPlaneViewShare,
+            _narrowWidthExponent = PlayerTuning.NarrowWidthExponent,
+            _narrowViewBottomY = PlayerTuning.NarrowViewBottomY,
         });
         ctx.Camera = camera;
         ctx.CameraFollow = follow;

@@ -95,4 +95,12 @@ public static class PlayerTuning
     public const float CameraZ_16_10 = -21.5f;
     public const float CameraZ_17_10 = -20.6f;
     public const float CameraZ_16_9 = -20f;
+
+    // Squarer and upright windows (desktop only): a view narrower than 4:3's, its width shrinking as
+    // (ratio ÷ 4:3)^0.6, the plane a fifth of the way in from the left, tilted up until the bottom
+    // edge meets the ground's edge. 1000 × 1000 sees 22.8 units across, 720 × 1280 16.1 (the plane
+    // about 100 px wide in both).
+    public const float NarrowPlaneViewShare = 0.2f;
+    public const float NarrowWidthExponent = 0.6f;
+    public const float NarrowViewBottomY = -1.3f;
 }

@@ -37,7 +37,7 @@ public static class UpgradeTracks
                 "A racing engine from the flying circus: climb like a lark.",
             },
             () => UpgradeIcons.Lift),
-        new(MyEnums.UpgradeType.MAX_HEIGHT, "Ceiling", " km",
+        new(MyEnums.UpgradeType.MAX_HEIGHT, "Ceiling", " m",
             new[] { 14f, 17f, 20f, 24f },
             new[] { 50, 450, 1600 },
             new[]

@@ -21,6 +21,8 @@ public class CameraFollow : Component
     private float _lastY;
     private bool _authoredZKept;
     private Vector3 _authoredZ;   // home, default and follow z as authored
+    private bool _authoredXKept;
+    private Vector3 _authoredX;   // home, default and follow x as authored
 
     public bool Following => _following;
     public bool FollowingSmooth => _followingSmooth;
@@ -87,6 +89,31 @@ public class CameraFollow : Component
         _homeScreenCameraLocation.Z = newOffset;
         _defaultCameraLocation.Z = newOffset;
         _nonSmoothFollowOffset.Z = newOffset;
+    }
+
+    /// <summary>Moves the camera's places sideways to <paramref name="x"/> (a window narrower than every screen shape), keeping the intro's lead on the plane.</summary>
+    public void UpdateXOffset(float x)
+    {
+        KeepAuthoredX();
+        float shift = x - _authoredX.Y;
+        _homeScreenCameraLocation.X = _authoredX.X + shift;
+        _defaultCameraLocation.X = x;
+        _nonSmoothFollowOffset.X = _authoredX.Z + shift;
+    }
+
+    public void RestoreAuthoredXOffset()
+    {
+        if (!_authoredXKept) return;
+        _homeScreenCameraLocation.X = _authoredX.X;
+        _defaultCameraLocation.X = _authoredX.Y;
+        _nonSmoothFollowOffset.X = _authoredX.Z;
+    }
+
+    private void KeepAuthoredX()
+    {
+        if (_authoredXKept) return;
+        _authoredX = new Vector3(_homeScreenCameraLocation.X, _defaultCameraLocation.X, _nonSmoothFollowOffset.X);
+        _authoredXKept = true;
     }
 
     /// <summary>Puts back the z values the camera was authored with (a window shape no band covers).</summary>

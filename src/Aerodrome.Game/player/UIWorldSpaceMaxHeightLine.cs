@@ -49,7 +49,7 @@ public class UIWorldSpaceMaxHeightLine : Component
         float height = _maxHeightUpgradeRef.CurrentValue;
         if (height != _shownHeight && _maxHeightReachedText != null)
         {
-            _maxHeightReachedText.Text = "MAX HEIGHT " + height.ToString(CultureInfo.InvariantCulture) + "km";
+            _maxHeightReachedText.Text = "MAX HEIGHT " + height.ToString(CultureInfo.InvariantCulture) + "m";
             _shownHeight = height;
         }
         var p = Transform.Position;

@@ -404,7 +404,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var size = Raylib.MeasureTextEx(font, w.Text, px, spacing);
         var at = new Vector2(MathF.Round(s0.X - size.X * w.Pivot), MathF.Round(s0.Y - size.Y * 0.5f));
         if (w.ShadowColor.A > 0)
-            Raylib.DrawTextEx(font, w.Text, at + new Vector2(MathF.Max(1f, MathF.Round(px * 0.06f))), px, spacing, ToRl(w.ShadowColor));
+        {
+            float d = MathF.Max(1f, MathF.Round(px * 0.06f));
+            var shadow = ToRl(w.ShadowColor);
+            if (w.Outline)
+            {
+                Raylib.DrawTextEx(font, w.Text, at + new Vector2(-d, -d), px, spacing, shadow);
+                Raylib.DrawTextEx(font, w.Text, at + new Vector2(d, -d), px, spacing, shadow);
+                Raylib.DrawTextEx(font, w.Text, at + new Vector2(-d, d), px, spacing, shadow);
+            }
+            Raylib.DrawTextEx(font, w.Text, at + new Vector2(d), px, spacing, shadow);
+        }
         Raylib.DrawTextEx(font, w.Text, at, px, spacing, ToRl(w.Color));
     }
 

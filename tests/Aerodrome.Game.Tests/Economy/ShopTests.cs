@@ -99,7 +99,7 @@ public sealed class ShopTests : IDisposable
         var tile = At(scene, "Upgrade Shop", "Tiles", "Ceiling Tile").GameObject.GetComponent<UIUpgrade>()!;
         Assert.Equal(new[] { true, false, false }, tile.UpgradeBoxes.Select(b => b.IsFilled));
         Assert.True(tile.IsHighlighted);
-        Assert.Equal("17 km", TextOf(scene, "Upgrade Shop", "Purchase Panel", "Current Value"));
+        Assert.Equal("17 m", TextOf(scene, "Upgrade Shop", "Purchase Panel", "Current Value"));
         Assert.Equal("450", TextOf(scene, "Upgrade Shop", "Purchase Panel", "Cost", "Amount"));
 
         var parachute = Track(MyEnums.UpgradeType.PARACHUTE);

@@ -38,8 +38,8 @@ public sealed class ReadoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "MAX HEIGHT 14km", 14f)]
-    [InlineData(1, "MAX HEIGHT 17.5km", 17.5f)]
+    [InlineData(0, "MAX HEIGHT 14m", 14f)]
+    [InlineData(1, "MAX HEIGHT 17.5m", 17.5f)]
     public void The_ceiling_line_is_shown_in_play_at_the_ceiling_with_its_value(int level, string text, float height)
     {
         var scene = GaugeRig.Scene(_game, ceilingLevel: level);

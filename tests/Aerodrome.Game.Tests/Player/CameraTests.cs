@@ -18,13 +18,14 @@ public sealed class CameraTests : IDisposable
     private static readonly Vector3 Default = new(0, 7, -20);
 
     /// <summary>A camera at its default place; the screen's shape is left as the test set it (else 2400×1080: no band).</summary>
-    private (CameraFollow Follow, Transform Plane) Build(bool squareScreen = true)
+    private (CameraFollow Follow, Transform Plane) Build(bool squareScreen = true, bool withLens = false)
     {
         if (squareScreen) { Screen.Width = 2400; Screen.Height = 1080; }
         var scene = _game.EmptyScene();
         var plane = scene.CreateObject("plane").Transform;
         var cam = scene.CreateObject("camera");
         cam.Transform.Position = Default;
+        if (withLens) cam.AddComponent(new Camera { FieldOfView = 45f });
         var follow = cam.AddComponent(new CameraFollow
         {
             _planeTransform = plane,
@@ -55,8 +56,6 @@ public sealed class CameraTests : IDisposable
     [InlineData(2400, 1080, -20f)]
     [InlineData(2560, 1080, -20f)]
     [InlineData(1720, 1000, -20f)]
-    [InlineData(1000, 1000, -57.333f)]   // squarer than 4:3: as wide a view as 4:3 gives
-    [InlineData(640, 1000, -89.583f)]    // an upright window
     public void The_screen_shape_picks_the_camera_distance_or_leaves_it(int width, int height, float z)
     {
         Screen.Width = width;
@@ -64,6 +63,51 @@ public sealed class CameraTests : IDisposable
         var (follow, _) = Build(squareScreen: false);
         Assert.Equal(z, follow.DefaultCameraLocation.Z, 2);
         Assert.Equal(z, follow.HomeScreenCameraLocation.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000)]
+    [InlineData(720, 1280)]
+    [InlineData(640, 1000)]
+    public void A_squarer_or_upright_window_keeps_the_plane_a_fifth_in_from_the_left_and_the_bottom_edge_on_the_ground(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var (follow, _) = Build(squareScreen: false, withLens: true);
+        var cam = follow.GameObject.GetComponent<Camera>()!;
+        follow.SetCameraToDefault();
+
+        var plane = cam.WorldToViewportPoint(new Vector3(-8f, 7f, 0f));
+        Assert.InRange(plane.X, 0.18f, 0.22f);
+        Assert.InRange(BottomEdgeInPlay(cam), -1.4f, -1.2f);
+        // narrower than 4:3's view, so the plane is drawn larger than there
+        float across = PlayWidth(cam);
+        Assert.True(across < 2f * 43f * MathF.Tan(22.5f * Mathf.Deg2Rad) * (4f / 3f), $"{across} units across");
+
+        // back to a wide window: straight ahead again, at the authored place
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        _game.Frames(1);
+        follow.SetCameraToDefault();
+        Assert.Equal(new Vector3(0f, 7f, -16.9f), follow.DefaultCameraLocation);
+        Assert.Equal(Quaternion.Identity, cam.Transform.Rotation);
+        Assert.InRange(BottomEdgeInPlay(cam), -16.9f * MathF.Tan(22.5f * Mathf.Deg2Rad) + 7f - 0.05f, -16.9f * MathF.Tan(22.5f * Mathf.Deg2Rad) + 7f + 0.05f);
+    }
+
+    /// <summary>Where the bottom middle of the view meets the plane of play (z = 0).</summary>
+    private static float BottomEdgeInPlay(Camera cam)
+    {
+        var ray = cam.ViewportPointToRay(new Vector2(0.5f, 0f));
+        float t = -ray.Origin.Z / ray.Direction.Z;
+        return ray.Origin.Y + ray.Direction.Y * t;
+    }
+
+    private static float PlayWidth(Camera cam)
+    {
+        var left = cam.ViewportPointToRay(new Vector2(0f, 0.5f));
+        var right = cam.ViewportPointToRay(new Vector2(1f, 0.5f));
+        float tl = -left.Origin.Z / left.Direction.Z, tr = -right.Origin.Z / right.Direction.Z;
+        return right.Origin.X + right.Direction.X * tr - (left.Origin.X + left.Direction.X * tl);
     }
 
     [Fact]

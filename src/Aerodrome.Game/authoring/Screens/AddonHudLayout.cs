@@ -4,7 +4,7 @@ namespace Aerodrome.Game.Authoring;
 
 /// <summary>
 /// The add-on strip bottom left (above the band the bottom-edge indicators use), the multiplier
-/// label at its right, the hit labels, the height notice under the clock, the hit notices under it.
+/// label at its right, the hit labels, the height notice under the notes, the hit notices top left under the pilot's pop-up.
 /// </summary>
 public static class AddonHudLayout
 {
@@ -41,12 +41,13 @@ public static class AddonHudLayout
     public static readonly Color DirectHitColor = Color.Hex("#ffe14d");
 
     // the height notice
-    // under the tutorial panel, in the open sky the plane is climbing into, in the ceiling line's colour
-    public static readonly UiLabel HeightNotice = new("Max Height Notice", new UiPlace(TopCentre, new(0, -450), new(1200, 76)),
-        "", 58, Color.Hex("#e8432c"));
+    // under the column of notes, in the open sky the plane is climbing into, in the ceiling line's colour
+    public static readonly UiLabel HeightNotice = new("Max Height Notice", new UiPlace(TopCentre, new(0, -386), new(1000, 70)),
+        "", 52, Color.Hex("#e8432c"));
 
-    // the hit notices: a pill with a symbol and a word
-    public static readonly UiPlace Notice = new(TopCentre, new(0, -224), new(430, 84));
+    // the hit notices: a pill with a symbol and a word, on the left under the enemy pilot's pop-up
+    // (what happened to the plane, beside the armour row)
+    public static readonly UiPlace Notice = new(TopLeft, new(40, -340), new(430, 84));
     public static readonly Color NoticePlate = new(0.07f, 0.09f, 0.12f, 0.78f);
     public const float NoticeCorner = 42f;
     public static readonly UiPlace NoticeIcon = new(new(0f, 0.5f), new(14, 0), new(66, 66));

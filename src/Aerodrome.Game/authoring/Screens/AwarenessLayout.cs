@@ -17,16 +17,17 @@ public static class AwarenessLayout
     public const int SpareIndicators = 4;
 
     // pilot pop-up
-    public static readonly UiPlace Popup = new(TopLeft, new(40, -150), new(760, 190));
-    public static readonly Vector3 PopupHiddenOffset = new(-860f, 0f, 0f);
-    public static readonly UiPlace Portrait = new(new(0f, 0.5f), Vector2.Zero, new(190, 190));
-    public static readonly UiPlace Bubble = new(new(0f, 0.5f), new(222, 0), new(538, 150));
+    // under the armour row and left of the column of notes, which starts at x = 650
+    public static readonly UiPlace Popup = new(TopLeft, new(30, -146), new(610, 180));
+    public static readonly Vector3 PopupHiddenOffset = new(-700f, 0f, 0f);
+    public static readonly UiPlace Portrait = new(new(0f, 0.5f), Vector2.Zero, new(140, 140));
+    public static readonly UiPlace Bubble = new(new(0f, 0.5f), new(166, 0), new(444, 180));
     public static readonly UiPlace BubbleTail = new(new(0f, 0.5f), new(-30, 0), new(34, 40), new(0f, 0.5f));
     public static readonly Color BubbleColor = new(1f, 1f, 1f, 0.94f);
     public static readonly Color BubbleInk = Color.Hex("#1b1d22");
     public const float BubbleCorner = 22f;
-    public const float BubbleFontSize = 38f;
-    public const float BubbleInset = 22f;
+    public const float BubbleFontSize = 34f;
+    public const float BubbleInset = 18f;
     public const float SlideTime = 0.45f;
     public const float TransitionSpeed = 1f;
 }

@@ -35,7 +35,11 @@ public static class HudLayout
     public const float MaxHeightLineWidth = 0.12f;
     public const float MaxHeightLineDash = 0.6f;
     public static readonly Color MaxHeightLineColor = new(1f, 0.35f, 0.25f, 0.85f);
-    // right of the clock and below the line, clear of the armour row and the pause button
-    public static readonly Vector3 MaxHeightLabelOffset = new(3.5f, -1.0f, 0f);
-    public const float MaxHeightLabelSize = 0.6f;
+    // under the line at the right edge of the view (at 16:9 the line runs behind the top row), clear of the column of
+    // notes; outlined in dark so that it reads over white clouds
+    public static readonly Vector3 MaxHeightLabelOffset = new(0f, -1.05f, 0f);
+    public const float MaxHeightLabelSize = 0.45f;
+    public const float MaxHeightLabelViewportX = 0.985f;
+    public static readonly Color MaxHeightLabelColor = Color.Hex("#ff5a3c");
+    public static readonly Color MaxHeightLabelOutline = new(0.12f, 0.03f, 0.02f, 0.9f);
 }

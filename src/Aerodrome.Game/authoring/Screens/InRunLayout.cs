@@ -31,14 +31,20 @@ public static class InRunLayout
     public const float PulseFrames = 8f;
     public const float PulseTime = 0.5f;
 
-    // notes
-    public static readonly UiLabel DaysLeft = new("Days Left Note", new UiPlace(TopCentre, new(0, -170), new(1300, 90)), "", 66, Ink);
-    public static readonly UiLabel Approaching = new("Approaching Airfield Note", new UiPlace(TopCentre, new(0, -170), new(1500, 90)),
-        "The enemy airfield is ahead!", 66, Accent);
-    public static readonly UiLabel DiedFromCollision = new("Collision Note", new UiPlace(TopCentre, new(0, -170), new(1500, 90)),
-        "You flew into the ground", 66, Accent);
-    public static readonly UiLabel DiedFromDamage = new("Damage Note", new UiPlace(TopCentre, new(0, -170), new(1500, 90)),
-        "Shot down by enemy fire", 66, Accent);
+    // notes: a column under the day counter, one row per kind of note, so that two shown together
+    // (a day begins as the plane goes down, the last day ends as the airfield comes near) never cover
+    // each other; right of centre, clear of the enemy pilot's pop-up on the left and of the ceiling
+    // label at the right edge
+    public const float NoteColumnX = 170f;
+    public const float NoteFontSize = 56f;
+    public static readonly Vector2 NoteSize = new(960, 72);
+    public static readonly UiLabel DaysLeft = new("Days Left Note", new UiPlace(TopCentre, new(NoteColumnX, -146), NoteSize), "", NoteFontSize, Ink);
+    public static readonly UiLabel Approaching = new("Approaching Airfield Note", new UiPlace(TopCentre, new(NoteColumnX, -224), NoteSize),
+        "The enemy airfield is ahead!", NoteFontSize, Accent);
+    public static readonly UiLabel DiedFromCollision = new("Collision Note", new UiPlace(TopCentre, new(NoteColumnX, -302), NoteSize),
+        "You flew into the ground", NoteFontSize, Accent);
+    public static readonly UiLabel DiedFromDamage = new("Damage Note", new UiPlace(TopCentre, new(NoteColumnX, -302), NoteSize),
+        "Shot down by enemy fire", NoteFontSize, Accent);
 
     // briefing
     public static readonly UiPanel IntroPanel = new("Mission Intro", new UiPlace(Centre, new(0, 120), new(1500, 220)), Panel, DialogCorner);

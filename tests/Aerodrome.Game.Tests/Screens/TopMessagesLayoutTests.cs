@@ -1,0 +1,97 @@
+using Aerodrome.Engine;
+using Aerodrome.Game;
+
+namespace Aerodrome.Game.Tests.Screens;
+
+/// <summary>
+/// The messages over the top of play, all shown at once (a day begins, the last day ends, the pilot
+/// taunts, a bullet ricochets, the plane is held at its ceiling and then goes down): the inked part of
+/// each, its letters or its plate, keeps clear of every other and of the top row of gauges.
+/// </summary>
+public sealed class TopMessagesLayoutTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        _game.Dispose();
+    }
+
+    private static readonly string[] Shown =
+    [
+        "Time Panel", "Day Counter", "Score", "Pause Button",
+        "Days Left Note", "Approaching Airfield Note", "Damage Note",
+        "Pilot Portrait", "Speech Bubble", "Ricochet Notice", "Max Height Notice",
+    ];
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 1000)]
+    public void Notes_pilot_bubble_hit_notice_height_notice_and_ceiling_label_never_cover_each_other(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var scene = _game.StartGame(resetSave: true);
+        GameFixture.StopEnemies(scene);
+        _game.Frames(2);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        _game.Frames(2);
+
+        Events.Events_StageChanged(1); // "19 Days Left", and the pilot's line 3 s later
+        _game.Frames(60 * 4 - 30);
+        Events.Events_AllDaysComplete();
+        Events.Events_MaximumHeightReached(true);
+        Events.Events_Ricochet();
+        Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.DAMAGE);
+        _game.Frames(2);
+
+        var boxes = new List<(string Name, UiRect Box)>();
+        foreach (var name in Shown)
+        {
+            var go = scene.Find(name);
+            Assert.True(go != null && go.ActiveInHierarchy, $"{name} is not shown");
+            boxes.Add((name, Inked(go!.GetComponent<RectTransform>()!)));
+        }
+        boxes.Add(("ceiling label", CeilingLabel(scene)));
+
+        var faults = new List<string>();
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                if (Overlap(boxes[i].Box, boxes[j].Box))
+                    faults.Add($"{boxes[i].Name} {boxes[i].Box} covers {boxes[j].Name} {boxes[j].Box}");
+        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>What a label's letters cover (a centred line in its box), or the whole rectangle of a plate or picture.</summary>
+    private static UiRect Inked(RectTransform rt)
+    {
+        var box = rt.CanvasRect;
+        var text = rt.GameObject.GetComponent<Text>();
+        if (text == null) return box;
+        var c = box.Center;
+        float w = text.PreferredWidth, h = text.PreferredHeight;
+        return new UiRect(c.X - w / 2f, c.Y - h / 2f, w, h);
+    }
+
+    /// <summary>The ceiling line's value as drawn: the world label's screen place and its letters' size, in the HUD's canvas units.</summary>
+    private static UiRect CeilingLabel(Scene scene)
+    {
+        var label = scene.Find("Max Height Line")!.GetComponentInChildren<WorldText>()!;
+        Assert.True(label.GameObject.ActiveInHierarchy);
+        var cam = Camera.Main!;
+        var p = label.Transform.Position;
+        var s0 = cam.WorldToScreenPoint(p);
+        var s1 = cam.WorldToScreenPoint(p + cam.Transform.Up * label.Size);
+        float px = MathF.Abs(s1.Y - s0.Y);
+        float w = FontMetrics.Current.MeasureWidth(label.Text, px, true);
+        float scale = scene.Find("Time Panel")!.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
+        var min = new Vector2(s0.X - w * label.Pivot, s0.Y - px / 2f) / scale;
+        return new UiRect(min.X, min.Y, w / scale, px / scale);
+    }
+}
