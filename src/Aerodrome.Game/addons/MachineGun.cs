@@ -51,6 +51,13 @@ public partial class MachineGun : Component
 
     private bool IsEnemyKind => _machineGunType is MyEnums.MachineGunTypes.ENEMY or MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN;
 
+    private WeaponSource Source => _machineGunType switch
+    {
+        MyEnums.MachineGunTypes.ENEMY => WeaponSource.EnemyGun,
+        MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN => WeaponSource.EnemyArtillery,
+        _ => WeaponSource.Own,
+    };
+
     // An enemy gun comes and goes with every life of its pooled enemy: it listens from its creation on
     // instead of joining and leaving the screen-state list each life (every change copies that list).
     protected override void Awake()
@@ -129,7 +136,9 @@ public partial class MachineGun : Component
     private WaitForSeconds FireBullet(Transform launchTransform)
     {
         MachineGunBulletSide.EnemyFiring = IsEnemyKind;
+        FiredBy.Firing = Source;
         Events.Events_RequestNewSwimmerProjectile(MyEnums.SwimmerType.BULLET, launchTransform);
+        FiredBy.Firing = WeaponSource.Own;
         MachineGunBulletSide.EnemyFiring = false;
         CombatStats.NoteShot(MyEnums.SwimmerType.BULLET, !IsEnemyKind);
         MachineGunMuzzleFlash.Fire(launchTransform);
@@ -360,6 +369,7 @@ public partial class MachineGun : Component
                 if (_addonLevel == 3) Show(_launchTransform3, true);
                 if (_addonLevel == 2) Show(_launchTransform2, true);
                 Show(_launchTransform, true);
+                _tailGunnerVisual?.SetActive(true);
                 _active = true;
                 StopAllShooting();
                 StartAiming();
@@ -371,11 +381,14 @@ public partial class MachineGun : Component
                 _reloaded = true;
                 StopFlashingAll();
                 HideBarrels();
+                // the gunner leaves with the run, however it ended; the next run seats him if it fits the gun
+                _tailGunnerVisual?.SetActive(false);
                 break;
             case MyEnums.UIState.DEBRIEF_SCREEN:
                 if (!tail) return;
                 StopFlashingAll();
                 HideBarrels();
+                _tailGunnerVisual?.SetActive(false);
                 break;
         }
     }

@@ -136,6 +136,7 @@ public static class EffectsAuthoring
     {
         var go = new GameObject("Small Explosion") { Tag = SmallExplosionTag };
         var swimmer = go.AddComponent(new Swimmer());
+        go.AddComponent(new FiredBy());
         go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.AddComponent(new SphereCollider { IsTrigger = true, Radius = SmallBlastRadius });
         var mesh = new MeshBuilder("Small Blast").Icosphere(1, SmallBlastRadius, FireHot).Build();

@@ -74,6 +74,7 @@ public static class WeaponAuthoring
         go.AddComponent(new SphereCollider { IsTrigger = true, Radius = radius });
         contact = go.AddComponent(new DestroyOnContact { _destroyType = kind, _rBody = body, _swimmer = swimmer });
         go.AddComponent(new ProjectileLifetime { _lifeTime = life, _swimmer = swimmer });
+        go.AddComponent(new FiredBy());
         return go;
     }
 
@@ -317,24 +318,25 @@ public static class WeaponAuthoring
     public const string GunPointName = "Gun Launch Point";
     public const string RearGunPointName = "Rear Gun Launch Point";
 
-    /// <summary>Gives every armed enemy template its gun at its gun points; the target's wreck switches the first one off.</summary>
+    /// <summary>Gives every armed enemy template its guns at its gun points; the target's wreck switches them all off.</summary>
     private static void ArmEnemies(AuthoringContext ctx)
     {
         foreach (var row in EnemyGuns)
         {
             if (!ctx.EnemyTemplates.TryGetValue(row.Kind, out var template)) continue;
-            MachineGun? first = null;
+            var guns = new List<Component>();
             var body = template.Transform.Find("Body")?.GameObject.GetComponent<BoxCollider>();
             foreach (var name in new[] { GunPointName, RearGunPointName })
             {
                 var point = FindDeep(template.Transform, name);
                 if (point == null) continue;
                 if (body != null) ClearOfOwnBody(point, body);
-                var gun = ArmPoint(point, row);
-                first ??= gun;
+                guns.Add(ArmPoint(point, row));
             }
             var destruction = template.GetComponentInChildren<Destruction>(true);
-            if (destruction != null && first != null) destruction._machineGunRef ??= first;
+            if (destruction == null || guns.Count == 0) continue;
+            destruction._machineGunRef ??= guns[0];
+            destruction._moreGuns = [.. guns.Where(g => g != destruction._machineGunRef)];
         }
     }
 

@@ -1,38 +1,31 @@
 namespace Aerodrome.Game;
 
 /// <summary>
-/// What reached the plane's hit volume while hits counted, by cause, for the run statistics:
-/// enemy bullets, big blasts, flak bursts and other small blasts (enemy grenades).
+/// The hits that reached the plane's hit volume while hits counted (ricochets and deflections included),
+/// by the weapon that fired them, for the run statistics. The plane's own weapons never hurt it, so
+/// their count stays at 0; anything else there is a fault.
 /// </summary>
 public static class PlaneHitCauses
 {
-    public static int Bullets { get; private set; }
-    public static int Blasts { get; private set; }
-    public static int Flak { get; private set; }
-    public static int Grenades { get; private set; }
+    private static readonly int[] Counts = new int[5];
 
-    public static void Note(GameObject other)
-    {
-        if (other.CompareTag(TriggerBehavior.BulletTag)) Bullets++;
-        else if (other.CompareTag(TriggerBehavior.ExplosionTag)) Blasts++;
-        else if (other.CompareTag(TriggerBehavior.SmallExplosionTag))
-        {
-            if (FlakBursts.WasBurstAt(other.Transform.Position)) Flak++;
-            else Grenades++;
-        }
-    }
+    public static int Of(WeaponSource source) => Counts[(int)source];
+    public static int EnemyGuns => Of(WeaponSource.EnemyGun);
+    public static int Artillery => Of(WeaponSource.EnemyArtillery);
+    public static int Flak => Of(WeaponSource.Flak);
+    public static int Grenades => Of(WeaponSource.EnemyGrenade);
+    public static int OwnWeapons => Of(WeaponSource.Own);
 
-    public static void Reset()
-    {
-        Bullets = Blasts = Flak = Grenades = 0;
-        FlakBursts.Clear();
-    }
+    public static void Note(WeaponSource source) => Counts[(int)source]++;
+
+    public static void Reset() => Array.Clear(Counts);
 
     public static Dictionary<string, int> Report() => new()
     {
-        ["enemyBullets"] = Bullets,
-        ["blasts"] = Blasts,
+        ["enemyGuns"] = EnemyGuns,
+        ["artillery"] = Artillery,
         ["flak"] = Flak,
-        ["grenades"] = Grenades,
+        ["enemyGrenades"] = Grenades,
+        ["ownWeapons"] = OwnWeapons,
     };
 }

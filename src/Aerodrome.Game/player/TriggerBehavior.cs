@@ -88,10 +88,11 @@ public class TriggerBehavior : Component
         }
 
         if (!_active) return;
-        PlaneHitCauses.Note(other.GameObject);
 
         if (other.CompareTag(BulletTag))
         {
+            if (!IsEnemyFire(other.GameObject, out var source)) return;
+            PlaneHitCauses.Note(source);
             if (Value(_ricochetReference) > Random.Range(0, 100)) Events.Events_Ricochet();
             else
             {
@@ -104,9 +105,12 @@ public class TriggerBehavior : Component
             _active = false;
             Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.COLLISION);
         }
-        // small blasts too: flak bursts and the blasts of enemy grenades must hurt the plane
+        // small blasts too: flak bursts and the blasts of enemy grenades must hurt the plane; the blasts
+        // of its own bombs, grenades and missiles never do
         else if (other.CompareTag(ExplosionTag) || other.CompareTag(SmallExplosionTag))
         {
+            if (!IsEnemyFire(other.GameObject, out var source)) return;
+            PlaneHitCauses.Note(source);
             if (Value(_flakJacketReference) > Random.Range(0, 100))
             {
                 Events.Events_ExplosionDeflected();
@@ -114,6 +118,12 @@ public class TriggerBehavior : Component
             }
             HitReachesPlating();
         }
+    }
+
+    private static bool IsEnemyFire(GameObject hit, out WeaponSource source)
+    {
+        source = FiredBy.SourceOf(hit);
+        return source != WeaponSource.Own;
     }
 
     private void HitReachesPlating()

@@ -71,12 +71,13 @@ public class DestroyOnContact : Component
                 break;
 
             case MyEnums.DestroyType.GRENADE:
-                if (go.CompareTag(GroundTag) || go.CompareTag(PlaneTag) || go.GetComponentInChildren<Destruction>(true) != null)
-                {
-                    Events.Events_PlaySFX(SFXPlayer.Instance.SmallEplosion);
-                    Events.Events_RequestNewSwimmer(Transform.Position, Vector3.Zero, MyEnums.SwimmerType.LITTLE_EXPLOSION);
-                    ReturnNextFrame();
-                }
+                // One burst per grenade: in a long frame it falls on through more volumes before it leaves play.
+                if (_returnPending) return;
+                var source = FiredBy.SourceOf(GameObject);
+                if (!go.CompareTag(GroundTag) && !BurstsOnOtherSide(go, source)) return;
+                Events.Events_PlaySFX(SFXPlayer.Instance.SmallEplosion);
+                FiredBy.Request(source, Transform.Position, MyEnums.SwimmerType.LITTLE_EXPLOSION);
+                ReturnNextFrame();
                 break;
 
             case MyEnums.DestroyType.MISSILE:
@@ -97,6 +98,13 @@ public class DestroyOnContact : Component
                 break;
         }
     }
+
+    /// <summary>
+    /// A grenade bursts on the side it was not thrown by: the plane's own on enemies, an enemy's on the
+    /// plane. Each passes through its own side, as the bullets do.
+    /// </summary>
+    private static bool BurstsOnOtherSide(GameObject go, WeaponSource source) =>
+        source == WeaponSource.Own ? go.GetComponentInChildren<Destruction>(true) != null : go.CompareTag(PlaneTag);
 
     private static bool IsZoneOrPlane(GameObject go) =>
         go.CompareTag(BombingZoneTag) || go.CompareTag(ShootingZoneTag) || go.CompareTag(PlaneTag);

@@ -27,6 +27,8 @@ public class Destruction : Component
     internal LevelObjectMove? _levelObjectMove;
     // The target's gun and flak cannon: switched off while it is a wreck.
     internal Component? _machineGunRef;
+    // The guns past the first on a target that carries more than one (the heavy bomber's rear gun).
+    internal Component[] _moreGuns = [];
     internal Component? _flakCannon;
     internal Component? _isVisibleBroadcaster;
     internal Material? _baseMat;
@@ -68,7 +70,8 @@ public class Destruction : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_dead) return;
+        // fire from enemies never wrecks an enemy, nor pays the player for one
+        if (_dead || FiredBy.SourceOf(other.GameObject) != WeaponSource.Own) return;
         var row = HitTable.For(_enemySwimmerType);
         if (row == null) return;
 
@@ -150,6 +153,7 @@ public class Destruction : Component
         if (_isVisibleBroadcaster is IsVisibleBroadcaster broadcaster) broadcaster.Deactivate();
         if (_flakCannon != null) _flakCannon.Enabled = false;
         if (_machineGunRef != null) _machineGunRef.Enabled = false;
+        foreach (var gun in _moreGuns) gun.Enabled = false;
         _burningParticleEffectGO?.SetActive(true);
         _levelObjectMove?.SetSPeed(WreckDriftSpeed);
         foreach (var aimer in _shootingAimers) aimer?.SetActive(false);
@@ -174,6 +178,7 @@ public class Destruction : Component
     {
         if (_flakCannon != null) _flakCannon.Enabled = true;
         if (_machineGunRef != null) _machineGunRef.Enabled = true;
+        foreach (var gun in _moreGuns) gun.Enabled = true;
         _burningParticleEffectGO?.SetActive(false);
         foreach (var aimer in _shootingAimers) aimer?.SetActive(true);
         if (_enemyAliveModel != null)

@@ -72,7 +72,7 @@ public class EnemyGrenadeDropper : Component
     {
         _currentGrenade++;
         var at = _dropPoint != null ? _dropPoint.Position : Transform.Position;
-        Events.Events_RequestNewSwimmer(at, Vector3.Zero, MyEnums.SwimmerType.GRENADE);
+        FiredBy.Request(WeaponSource.EnemyGrenade, at, MyEnums.SwimmerType.GRENADE);
         GiveDrift(at);
         CombatStats.NoteShot(MyEnums.SwimmerType.GRENADE, false);
         _untilNext = _timeBetweenGrenades;

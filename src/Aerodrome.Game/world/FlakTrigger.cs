@@ -47,8 +47,7 @@ public class FlakTrigger : Component
         float dy = Random.Range(-BurstSpread, BurstSpread);
         float dx = Random.Range(-BurstSpread, BurstSpread);
         var at = new Vector3(p.X + dx, p.Y + dy, p.Z);
-        FlakBursts.Note(at);
-        Events.Events_RequestNewSwimmer(at, Vector3.Zero, MyEnums.SwimmerType.LITTLE_EXPLOSION);
+        FiredBy.Request(WeaponSource.Flak, at, MyEnums.SwimmerType.LITTLE_EXPLOSION);
         if (_puff != null)
         {
             _puff.Transform.Position = at;

@@ -55,3 +55,34 @@ public sealed class AutopilotChoiceTests : IDisposable
         Assert.StartsWith(choice.GetProperty("addon").GetString() + " ", fitted[2]);
     }
 }
+
+/// <summary>The plane's hits in a statistics file, told apart by the weapon that fired them.</summary>
+public sealed class PlaneHitCauseStatsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "aerodrome-hits-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SaveStore.Current = null;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void A_day_five_flight_with_grenades_counts_enemy_hits_by_weapon_and_none_from_its_own()
+    {
+        // the flight whose own grenades once shot the plane down
+        var stats = Path.Combine(_dir, "stats.json");
+        int code = Aerodrome.CommandLine.Run(
+            ["--headless", "--frames", "6000", "--seed", "2", "--save-dir", _dir, "--reset-save", "--autostart", "--autopilot", "--day", "5",
+             "--addons", "GRENADE:4", "--stats", stats],
+            Aerodrome.GameLauncher.Launch, new StringWriter());
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(stats));
+        var causes = doc.RootElement.GetProperty("planeHitsByCause");
+        Assert.Equal(new[] { "artillery", "enemyGrenades", "enemyGuns", "flak", "ownWeapons" },
+            causes.EnumerateObject().Select(p => p.Name).Order().ToArray());
+        Assert.Equal(0, causes.GetProperty("ownWeapons").GetInt32());
+        // it flew with its grenades dropping all the way
+        Assert.True(doc.RootElement.GetProperty("combat").GetProperty("firedByPlane").GetProperty("GRENADE").GetInt32() > 20);
+    }
+}

@@ -64,14 +64,14 @@ public class FlakAndGrenadeHitTests
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
     [InlineData(1f / 12f)]
-    public void A_grenade_falling_onto_the_plane_bursts_and_its_blast_hurts_the_plane(float dt)
+    public void An_enemy_grenade_falling_onto_the_plane_bursts_and_its_blast_hurts_the_plane(float dt)
     {
         using var run = CombatRun.Start(dt);
         int platingHits = 0;
         Events.OnMetalPlatingTriggered += _ => platingHits++;
         var plane = run.Plane.Transform.Position;
 
-        Events.Events_RequestNewSwimmer(plane + new Vector3(0f, 2.5f, 0f), Vector3.Zero, MyEnums.SwimmerType.GRENADE);
+        FiredBy.Request(WeaponSource.EnemyGrenade, plane + new Vector3(0f, 2.5f, 0f), MyEnums.SwimmerType.GRENADE);
         run.Seconds(1.5f);
 
         var blast = Assert.Single(run.Placed, p => p.Kind == MyEnums.SwimmerType.LITTLE_EXPLOSION);
