@@ -136,6 +136,7 @@ public static class EnemyTemplates
         Models(body, hull, hull, -TankBodyY);
         Point(body, "Gun Launch Point", new Vector3(-0.63f, 0.88f - TankBodyY, -0.68f), Ahead(TankGunElevation));
         Point(body, "Fire Point", new Vector3(0, 1.1f - TankBodyY, 0)).SetActive(false);
+        FitHitBox(body);
         GroundZones(root);
         return root;
     }
@@ -153,18 +154,23 @@ public static class EnemyTemplates
         var turretGo = Part(alive, "Turret", turret, turretAt);
         Point(turretGo.Transform, "Gun Launch Point", new Vector3(-0.65f, 0.51f, 0f), Ahead(CapturedTankGunElevation));
         Point(body, "Fire Point", new Vector3(0, 1.0f - TankBodyY, 0)).SetActive(false);
+        FitHitBox(body);
         GroundZones(root);
         return root;
     }
 
+    /// <summary>A soldier is drawn larger than life beside the vehicles, so that at 1280 × 720 he stands about 45 px tall, rifle and all.</summary>
+    public const float SoldierScale = 1.35f;
+
     public static GameObject Soldier(EnemySO so)
     {
-        var mesh = EnemyModels.Soldier();
+        var mesh = new MeshBuilder("Soldier").Add(EnemyModels.Soldier(), Place.At(0f, 0f, 0f).Scaled(SoldierScale)).Build();
         var root = GroundRoot("Soldier", so, WorldLayout.GroundEnemySpeed);
-        var body = Body(root, 0f, new Vector3(0.5f, 0.85f, 0.4f), 0.42f);
+        var body = Body(root, 0f, new Vector3(0.5f, 0.85f, 0.4f) * SoldierScale, 0.42f * SoldierScale);
         Models(body, mesh, mesh, 0f);
-        Point(body, "Gun Launch Point", new Vector3(-0.47f, 0.88f, -0.12f), Ahead(SoldierGunElevation));
-        Point(body, "Fire Point", new Vector3(0, 0.3f, 0)).SetActive(false);
+        Point(body, "Gun Launch Point", new Vector3(-0.47f, 0.88f, -0.12f) * SoldierScale, Ahead(SoldierGunElevation));
+        Point(body, "Fire Point", new Vector3(0, 0.3f, 0) * SoldierScale).SetActive(false);
+        FitHitBox(body);
         GroundZones(root);
         return root;
     }
@@ -182,6 +188,7 @@ public static class EnemyTemplates
         var gunGo = Part(alive, "Gun", gun, gunAt);
         Point(gunGo.Transform, "Gun Launch Point", new Vector3(-0.6f, 0.9f, 0f), Ahead(AATruckGunElevation));
         Point(body, "Fire Point", new Vector3(-0.3f, 0.8f, 0)).SetActive(false);
+        FitHitBox(body);
         GroundZones(root);
         return root;
     }
@@ -203,6 +210,7 @@ public static class EnemyTemplates
         Point(aimers.Transform, "Artillery Aimer", new Vector3(-4f, 2.2f, 0f));
         Point(aimers.Transform, "Aimer Target", new Vector3(-1.1f, 1.0f, 0f));
         Point(body, "Fire Point", new Vector3(0, 0.6f, 0)).SetActive(false);
+        FitHitBox(body);
         GroundZones(root);
         return root;
     }
@@ -226,6 +234,7 @@ public static class EnemyTemplates
         for (int i = 0; i < FlakBurstDistances.Length; i++)
             Point(bursts.Transform, $"Flak Trigger Slot {i + 1}", gunAt + muzzle + line * FlakBurstDistances[i]);
         Point(body, "Fire Point", new Vector3(0, 0.5f, 0)).SetActive(false);
+        FitHitBox(body);
         GroundZones(root);
         return root;
     }
@@ -311,6 +320,40 @@ public static class EnemyTemplates
         body.AddComponent(new BoxCollider { IsTrigger = true, Size = size, Center = new Vector3(0f, centreY - y, 0f) });
         if (root.GetComponent<EnemyPlane>() is { } plane) plane._rBody = rb;
         return body.Transform;
+    }
+
+    /// <summary>
+    /// Makes a ground enemy's hit box the bounds of what is drawn of it (its intact model and moving parts),
+    /// so that a bomb or a bullet that meets the picture meets the target.
+    /// </summary>
+    private static void FitHitBox(Transform body)
+    {
+        var model = body.Find("Alive Model");
+        if (model == null) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        GrowBounds(model, body, ref min, ref max);
+        var box = body.GameObject.GetComponent<BoxCollider>()!;
+        box.Center = (min + max) * 0.5f;
+        box.Size = max - min;
+    }
+
+    private static void GrowBounds(Transform t, Transform body, ref Vector3 min, ref Vector3 max)
+    {
+        if (!t.GameObject.ActiveSelf) return;
+        if (t.GameObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+        {
+            var lo = mesh.BoundsMin;
+            var hi = mesh.BoundsMax;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+                var p = body.InverseTransformPoint(t.TransformPoint(corner));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) GrowBounds(t.GetChild(i), body, ref min, ref max);
     }
 
     private static readonly Material WreckMaterial = new("Enemy Wreck", EnemyModels.WreckTint);
