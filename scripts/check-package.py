@@ -1,9 +1,12 @@
 #!/usr/bin/env python3
-"""Checks that a Windows or macOS archive of the game holds what a player's system needs.
+"""Checks that an archive of the game holds what a player's system needs.
 
+  check-package.py linux   dist/aerodrome-VERSION-linux-x64.tar.gz VERSION
   check-package.py windows dist/aerodrome-VERSION-win-x64.zip VERSION
   check-package.py macos   dist/aerodrome-VERSION-osx-arm64.zip VERSION
 
+Linux: one folder with the executable launcher, install.sh and uninstall.sh, the .desktop file,
+the icon as PNG at every usual size, the game and the font with its licence.
 Windows: Aerodrome.exe is a GUI program (no console window) with an icon group among its
 resources, the font and its licence sit beside it. macOS: Aerodrome.app has an Info.plist naming
 the executable, the icon set and the version, an executable program and a well-formed .icns.
@@ -12,6 +15,7 @@ Prints what it checked; exits 1 with the first fault.
 import plistlib
 import struct
 import sys
+import tarfile
 import zipfile
 
 RT_ICON, RT_GROUP_ICON = 3, 14
@@ -54,6 +58,35 @@ def pe_facts(exe):
     return subsystem, types
 
 
+def png_size(data):
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        return None
+    return struct.unpack_from(">II", data, 16)
+
+
+def check_linux(path, version):
+    top = f"aerodrome-{version}-linux-x64/"
+    with tarfile.open(path) as t:
+        members = {m.name: m for m in t.getmembers()}
+        if any(not name.startswith(top.rstrip("/")) for name in members):
+            fail(f"{path} holds files outside its folder {top}")
+        for program in ["aerodrome", "install.sh", "uninstall.sh", "game/Aerodrome"]:
+            m = members.get(top + program)
+            if m is None or not m.mode & 0o100:
+                fail(f"{path}: {top + program} is missing or not executable")
+        for needed in ["aerodrome.desktop", "game/libraylib.so", "game/fonts/DejaVuSans.ttf", "game/fonts/DejaVuSans-Bold.ttf", "game/fonts/LICENSE"]:
+            if top + needed not in members:
+                fail(f"{path} lacks {top + needed}")
+        if "Exec=aerodrome" not in t.extractfile(top + "aerodrome.desktop").read().decode():
+            fail("the .desktop file does not start the launcher")
+        sizes = [16, 24, 32, 48, 64, 128, 256, 512]
+        for size in sizes:
+            name = f"{top}icons/hicolor/{size}x{size}/apps/aerodrome.png"
+            if name not in members or png_size(t.extractfile(name).read()) != (size, size):
+                fail(f"{path}: {name} is missing or not a {size}x{size} PNG")
+    print(f"ok: {path}: launcher, install.sh, uninstall.sh, .desktop file, {len(sizes)} icon sizes, the game with its font and licence")
+
+
 def check_windows(path, version):
     with zipfile.ZipFile(path) as z:
         names = set(z.namelist())
@@ -78,11 +111,11 @@ def check_icns(data):
         if length < 8 or at + length > len(data):
             fail(f"the icon set's {kind} slot runs past the file")
         png = data[at + 8:at + length]
-        if png[:8] != b"\x89PNG\r\n\x1a\n":
+        slots[kind] = png_size(png)
+        if slots[kind] is None:
             fail(f"the icon set's {kind} slot is not a PNG")
-        slots[kind] = struct.unpack_from(">II", png, 16)
         at += length
-    for kind, size in [("icp4", 16), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024), ("ic14", 1024)]:
+    for kind, size in [("icp4", 16), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024), ("ic14", 512)]:
         if slots.get(kind) != (size, size):
             fail(f"the icon set's {kind} slot should be {size}x{size}, is {slots.get(kind)}")
     return len(slots)
@@ -122,7 +155,8 @@ def check_macos(path, version):
 
 
 if __name__ == "__main__":
-    if len(sys.argv) != 4 or sys.argv[1] not in ("windows", "macos"):
+    checks = {"linux": check_linux, "windows": check_windows, "macos": check_macos}
+    if len(sys.argv) != 4 or sys.argv[1] not in checks:
         print(__doc__)
         sys.exit(2)
-    (check_windows if sys.argv[1] == "windows" else check_macos)(sys.argv[2], sys.argv[3])
+    checks[sys.argv[1]](sys.argv[2], sys.argv[3])

@@ -59,8 +59,8 @@ done
 cp "$list" "$lib/installed-files"
 printf 'file %s\n' "$lib/installed-files" >> "$lib/installed-files"
 
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$apps" >/dev/null 2>&1 || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$local_root/share/icons/hicolor" >/dev/null 2>&1 || true
+# no cache is built: the desktop notices new entries and icons under ~/.local/share by itself, and
+# a cache would be a file that the next program's icons then wait for
 
 echo "Aerodrome is installed: run 'aerodrome' ($bin/aerodrome) or pick it from the Games menu."
 case ":$PATH:" in *":$bin:"*) ;; *) echo "($bin is not on your PATH; the menu entry works all the same.)";; esac
