@@ -1,3 +1,4 @@
+using System.Reflection;
 namespace Aerodrome.Engine;
 
 /// <summary>The frame clock of the running scene.</summary>
@@ -56,7 +57,10 @@ public static class Application
     public static int VSyncCount { get; set; } = 1;
     public static bool IsHeadless { get; internal set; } = true;
     public static bool QuitRequested { get; private set; }
-    public static string Version => "1.0.0";
+
+    /// <summary>The build's version, with the commit it was built from when it was built from a git checkout ("1.0.0+0123456789ab").</summary>
+    public static string Version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>
     /// Hands a web address to the desktop's opener and tells whether one took it; set by the host

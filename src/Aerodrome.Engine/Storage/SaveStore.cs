@@ -38,15 +38,8 @@ public sealed class SaveStore
     /// <summary>Where a damaged file was moved to, if the last load found one.</summary>
     public string? QuarantinedPath { get; private set; }
 
-    /// <summary>The save folder: $XDG_DATA_HOME/aerodrome, or ~/.local/share/aerodrome.</summary>
-    public static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "aerodrome");
-    }
+    /// <summary>The save folder: the system's per-user application data (see <see cref="PlatformFolders.Data"/>).</summary>
+    public static string DefaultDirectory() => PlatformFolders.ForThisMachine().Data;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 

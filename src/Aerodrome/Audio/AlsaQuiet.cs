@@ -17,7 +17,7 @@ internal static unsafe partial class AlsaQuiet
 
     public static void Apply()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!Desktop.LinuxNative.Available) return;
         try { snd_lib_error_set_handler(&Ignore); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -13,7 +13,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or real input, at a fixed frame time of 1/60 s." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit with 0.", HelpName = "N" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (same seed and input, same run).", HelpName = "N" };
-        var saveDir = new Option<string?>("--save-dir") { Description = "Folder of the save file and the log (default: $XDG_DATA_HOME/aerodrome).", HelpName = "DIR" };
+        var saveDir = new Option<string?>("--save-dir") { Description = "Folder of the save file and the log (default: $XDG_DATA_HOME/aerodrome on Linux, %LOCALAPPDATA%\\Aerodrome on Windows, ~/Library/Application Support/Aerodrome on macOS).", HelpName = "DIR" };
         var logFile = new Option<string?>("--log-file") { Description = "Write the log to this file instead of the save folder.", HelpName = "FILE" };
         var resetSave = new Option<bool>("--reset-save") { Description = "Wipe the saved progress at start-up (medals, upgrades, settings)." };
         var stats = new Option<string?>("--stats") { Description = "At exit, write a JSON summary of frames, time and allocations to this file.", HelpName = "FILE" };

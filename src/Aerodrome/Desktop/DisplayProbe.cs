@@ -17,7 +17,7 @@ internal static partial class DisplayProbe
     /// <summary>Null when a window can be opened, otherwise what is missing.</summary>
     public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!LinuxNative.Available) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "DISPLAY is not set";
         try

@@ -46,15 +46,26 @@ public static class FontLocator
         }
     }
 
+    /// <summary>The folder beside the program where the packages put the game's face and its licence.</summary>
+    public static string PackagedFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
+
     /// <summary>
-    /// The game's own face from the usual font folders when it is there, else whatever fontconfig
-    /// picks for the family. The folders come first because starting fc-match copies this whole
-    /// process's memory map while the window is opening, which held the window up.
+    /// The game's own face as the package carries it, then from the usual font folders, else
+    /// whatever fontconfig picks for the family. The files come first because starting fc-match
+    /// copies this whole process's memory map while the window is opening, which held the window up.
     /// </summary>
     public static string? FindInstalled(string family, bool bold)
     {
+        if (family == "DejaVu Sans" && FindPackaged(bold) is string packaged) return packaged;
         if (family == "DejaVu Sans" && FindKnownFile(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf") is string known) return known;
         return Find(bold ? family + ":bold" : family) ?? FindKnownFile(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+    }
+
+    /// <summary>The face that ships beside the program, or null when this copy of the game has none (a build from source).</summary>
+    public static string? FindPackaged(bool bold)
+    {
+        var path = Path.Combine(PackagedFolder, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+        return Usable(path) ? path : null;
     }
 
     /// <summary>A file by name in the usual font folders, for machines without fontconfig.</summary>
@@ -109,10 +120,11 @@ public static partial class FontLibrary
         {
             _metrics = new RaylibFontMetrics(Regular[^1], Bold[^1], SpacingEm);
             FontMetrics.Current = _metrics;
+            Log.Info($"Interface font: {RegularPath} (bold: {BoldPath}).");
             return;
         }
-        var boldPath = FontLocator.Find(family + ":bold") ?? FontLocator.FindKnownFile("DejaVuSans-Bold.ttf");
-        var regularPath = FontLocator.Find(family) ?? FontLocator.FindKnownFile("DejaVuSans.ttf") ?? boldPath;
+        var boldPath = FontLocator.FindInstalled(family, bold: true);
+        var regularPath = FontLocator.FindInstalled(family, bold: false) ?? boldPath;
         boldPath ??= regularPath;
         LoadFiles(regularPath, boldPath);
     }
@@ -146,6 +158,7 @@ public static partial class FontLibrary
             RegularPath = regularPath;
             BoldPath = boldPath;
             SpacingEm = 0f;
+            Log.Info($"Interface font: {RegularPath} (bold: {BoldPath}).");
         }
         else
         {

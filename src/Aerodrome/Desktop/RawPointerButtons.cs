@@ -68,7 +68,7 @@ internal sealed unsafe class RawPointerButtons : IDisposable
     /// <summary>Connects when the session is X11 with raw input 2.2 or later; null otherwise.</summary>
     public static RawPointerButtons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!LinuxNative.Available || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);

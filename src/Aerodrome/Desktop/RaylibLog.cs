@@ -45,7 +45,7 @@ internal static unsafe class RaylibLog
 
     private static string Format(sbyte* format, sbyte* args)
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+        if (!LinuxNative.Available || RuntimeInformation.ProcessArchitecture != Architecture.X64)
             return Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
         const int size = 1024;
         byte* buffer = stackalloc byte[size];

@@ -14,14 +14,8 @@ internal static class ScreenshotKey
     private static string _notice = "";
     private static double _noticeUntil;
 
-    /// <summary>$XDG_PICTURES_DIR/Aerodrome, or ~/Pictures/Aerodrome.</summary>
-    public static string Folder()
-    {
-        var pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (string.IsNullOrWhiteSpace(pictures) || !Path.IsPathRooted(pictures))
-            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        return Path.Combine(pictures, "Aerodrome");
-    }
+    /// <summary>The pictures folder's Aerodrome folder ($XDG_PICTURES_DIR/Aerodrome, or ~/Pictures/Aerodrome, on Linux).</summary>
+    public static string Folder() => PlatformFolders.ForThisMachine().Pictures;
 
     /// <summary>Call inside Begin/EndDrawing once the frame is drawn.</summary>
     public static void Update()

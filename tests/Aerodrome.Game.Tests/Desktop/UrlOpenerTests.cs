@@ -69,6 +69,27 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.False(File.Exists(marker));
     }
 
+    [Theory]
+    [InlineData(DesktopPlatform.Linux, "xdg-open", "https://example.org/a?b=1&c=2")]
+    [InlineData(DesktopPlatform.MacOS, "open", "https://example.org/a?b=1&c=2")]
+    [InlineData(DesktopPlatform.Windows, "rundll32.exe", "url.dll,FileProtocolHandler|https://example.org/a?b=1&c=2")]
+    public void Each_system_opens_the_address_with_its_own_opener_and_the_address_as_its_own_argument(DesktopPlatform platform, string program, string arguments)
+    {
+        var command = DesktopUrlOpener.Command(platform, new Uri("https://example.org/a?b=1&c=2"));
+        Assert.Equal(program, command.Program);
+        Assert.Equal(arguments.Split('|'), command.Arguments);
+
+        // the same arguments reach a real program started in the opener's place
+        if (OperatingSystem.IsWindows()) return;
+        var opener = new DesktopUrlOpener(FakeOpener(out var argsFile), platform);
+        Assert.True(opener.Open("https://example.org/a?b=1&c=2"));
+        WaitFor(argsFile);
+        Thread.Sleep(50);
+        var lines = File.ReadAllLines(argsFile);
+        Assert.Equal(command.Arguments.Length.ToString(), lines[0]);
+        Assert.Equal(command.Arguments, lines[1..]);
+    }
+
     [Fact]
     public void Without_an_opener_program_the_address_is_reported_as_not_opened()
     {

@@ -29,7 +29,7 @@ public static class TutorialIcons
         .RoundedRect(new(0.02f, 0.02f), new(0.98f, 0.98f), 0.1f, Sky);
 
     /// <summary>A side view of the biplane, nose to the right, turned by <paramref name="degrees"/> (up is positive).</summary>
-    private static VectorIcon Plane(this VectorIcon icon, Vector2 centre, float degrees, float size, Color? tint = null)
+    internal static VectorIcon Plane(this VectorIcon icon, Vector2 centre, float degrees, float size, Color? tint = null)
     {
         float a = -degrees * MathF.PI / 180f;
         var (s, c) = MathF.SinCos(a);
