@@ -78,6 +78,8 @@ public sealed class GameProcessVerifier(string gameProgram, TimeSpan timeBudget,
         info.Environment["TMPDIR"] = work;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        // Flights are background work: the board's readers come first.
+        try { process.PriorityClass = ProcessPriorityClass.BelowNormal; } catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
         _ = process.StandardOutput.ReadToEndAsync(cancel);
         _ = process.StandardError.ReadToEndAsync(cancel);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
