@@ -14,6 +14,9 @@ public sealed class FlownRuns
     /// <summary>Three consecutive runs of one session, in the order they were flown.</summary>
     public static IReadOnlyList<byte[]> Honest => Flown.Value;
 
+    /// <summary>The quickest of them to fly again, for tests about the queue rather than the flight.</summary>
+    public static byte[] Shortest => Honest.MinBy(r => r.Length)!;
+
     public static GameProcessVerifier Verifier() => new(GameProcessVerifier.FindGame(), TimeSpan.FromMinutes(2), 216_000);
 
     public static IReadOnlyList<byte[]> Fly(int seed, int runs)

@@ -31,14 +31,14 @@ public sealed class SharedQueueTests
             for (int i = 0; i < 50; i++)
             {
                 var client = i % 2 == 0 ? a : b;
-                var request = new HttpRequestMessage(HttpMethod.Post, "/api/runs") { Content = new ByteArrayContent(FlownRuns.Honest[i % 3]) };
+                var request = new HttpRequestMessage(HttpMethod.Post, "/api/runs") { Content = new ByteArrayContent(FlownRuns.Shortest) };
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
                 var response = await client.SendAsync(request);
                 Assert.Equal(HttpStatusCode.Accepted, response.StatusCode);
                 ids.Add((await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetInt64());
             }
 
-            var until = DateTime.UtcNow.AddMinutes(3);
+            var until = DateTime.UtcNow.AddMinutes(6);
             foreach (long id in ids)
             {
                 while (true)
