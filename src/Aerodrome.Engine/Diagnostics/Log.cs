@@ -39,7 +39,7 @@ public static class Log
             if (_file != null || ConsoleEnabled)
             {
                 var formatted = Format(line);
-                _file?.WriteLine(formatted);
+                if (_file != null) WriteToFile(formatted);
                 if (ConsoleEnabled)
                 {
                     if (level == LogLevel.Info) Console.Out.WriteLine(formatted);
@@ -47,6 +47,38 @@ public static class Log
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A log that cannot be written (a full disk, a device that refuses writes) must never stop the
+    /// game: the first failure is said once on the error stream and the log goes on without its file.
+    /// </summary>
+    private static void WriteToFile(ReadOnlySpan<char> formatted)
+    {
+        try
+        {
+            _file!.WriteLine(formatted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            var path = FilePath;
+            DropFile();
+            FileFailure = e.Message;
+            Console.Error.WriteLine($"Could not write the log file '{path}' ({e.Message.TrimEnd('.')}); the game goes on without it.");
+        }
+    }
+
+    /// <summary>Why the log file was given up this launch, or null while it is written.</summary>
+    public static string? FileFailure { get; private set; }
+
+    private static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        FilePath = null;
+        // Closing flushes, and a flush to a full disk fails again: the file is given up either way.
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>"[frame] text", "[frame] warning: text" or "[frame] error: text", built in a reused buffer (valid until the next line).</summary>
@@ -81,17 +113,13 @@ public static class Log
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = path;
+            FileFailure = null;
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-            FilePath = null;
-        }
+        lock (Gate) DropFile();
     }
 
     /// <summary>A copy of the lines kept in memory, oldest first.</summary>

@@ -10,14 +10,22 @@ public static class AtomicFile
     /// Reads a whole regular file of at most <paramref name="maxBytes"/> bytes. A device, a pipe or a
     /// folder is refused before anything opens it (reading one would never end, or never start).
     /// </summary>
-    public static bool TryReadRegular(string path, long maxBytes, out byte[] bytes, out string reason)
+    public static bool TryReadRegular(string path, long maxBytes, out byte[] bytes, out string reason) =>
+        ReadRegular(path, maxBytes, out bytes, out reason) == ReadOutcome.Read;
+
+    /// <summary>
+    /// As <see cref="TryReadRegular"/>, telling a file that is not what it should be (not a regular
+    /// file, too large: <see cref="ReadOutcome.NotAFile"/>) from one the system would not let us
+    /// read (no permission, an input error: <see cref="ReadOutcome.Unreadable"/>), which may be whole.
+    /// </summary>
+    public static ReadOutcome ReadRegular(string path, long maxBytes, out byte[] bytes, out string reason)
     {
         bytes = Array.Empty<byte>();
         var kind = FileKind.Of(path);
         if (kind != FileKindOf.Regular)
         {
             reason = $"it is {FileKind.Describe(kind)}, not a regular file";
-            return false;
+            return ReadOutcome.NotAFile;
         }
         try
         {
@@ -28,18 +36,22 @@ public static class AtomicFile
             if (total > maxBytes)
             {
                 reason = $"larger than {maxBytes} bytes";
-                return false;
+                return ReadOutcome.NotAFile;
             }
             bytes = buffer.AsSpan(0, total).ToArray();
             reason = "";
-            return true;
+            return ReadOutcome.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = e.Message;
-            return false;
+            return ReadOutcome.Unreadable;
         }
     }
+
+    /// <summary>The bytes after a leading UTF-8 byte-order mark (which some editors add); JSON readers refuse it.</summary>
+    public static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> bytes) =>
+        bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     /// <summary>Writes through a unique temp file beside <paramref name="path"/>, flushed to disk, then renamed over it.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
@@ -65,18 +77,40 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves a damaged file aside under a dated name; returns where it went, or null when it could not be moved.</summary>
-    public static string? KeepAside(string path)
+    /// <summary>
+    /// Moves a damaged file (or a folder in its place) aside under a dated name of its own; returns
+    /// where it went, or null when it could not be moved. Two kept within one second keep both.
+    /// </summary>
+    public static string? KeepAside(string path) => AsideUnderFreeName(path, aside =>
     {
-        var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        try
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: false);
+    });
+
+    /// <summary>Copies a file aside under a dated name of its own, leaving it in place; returns the copy's path, or null.</summary>
+    public static string? KeepCopyAside(string path) => AsideUnderFreeName(path, aside => File.Copy(path, aside, overwrite: false));
+
+    private static string? AsideUnderFreeName(string path, Action<string> keep)
+    {
+        var stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        for (int n = 1; n < 1000; n++)
         {
-            File.Move(path, aside, overwrite: true);
-            return aside;
+            var aside = n == 1 ? stem : stem + "-" + n;
+            if (Path.Exists(aside) || new FileInfo(aside).LinkTarget != null) continue;
+            try
+            {
+                keep(aside);
+                return aside;
+            }
+            catch (IOException) when (Path.Exists(aside))
+            {
+                // taken between the look and the move: try the next name
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        return null;
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Aerodrome.Engine;
 
 public enum FileKindOf { Missing, Regular, Folder, CharacterDevice, BlockDevice, NamedPipe, Socket, Other }
@@ -15,18 +13,8 @@ public static class FileKind
     {
         if (Directory.Exists(path)) return FileKindOf.Folder;
         if (!File.Exists(path)) return FileKindOf.Missing;
-        if (!OperatingSystem.IsLinux()) return FileKindOf.Regular;
-        // statx has one layout on every architecture, unlike stat; stx_mode is the 16 bits at offset 28.
-        var buffer = new byte[256];
-        try
-        {
-            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return FileKindOf.Regular;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return FileKindOf.Regular;
-        }
-        return (BitConverter.ToUInt16(buffer, 28) & 0xF000) switch
+        if (Statx.Of(path) is not { } record) return FileKindOf.Regular;
+        return (record.Mode & 0xF000) switch
         {
             0x8000 => FileKindOf.Regular,
             0x4000 => FileKindOf.Folder,
@@ -50,10 +38,4 @@ public static class FileKind
         FileKindOf.Socket => "a socket",
         _ => "an unknown kind of entry",
     };
-
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string pathname, int flags, uint mask, [Out] byte[] statxbuf);
 }

@@ -22,16 +22,27 @@ public sealed class SaveFolderLock : IDisposable
         {
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             problem = $"Another Aerodrome is already using the save folder '{folder}'. Close it first, or start this one with --save-dir and a folder of its own.";
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"Cannot use the save folder '{folder}': {e.Message}";
+            // A read-only file system, a link to nowhere, no permission: the player needs the real cause.
+            problem = $"Cannot use the save folder '{folder}': its lock file '{path}' cannot be opened ({e.Message.TrimEnd('.')}).";
         }
         return null;
     }
+
+    /// <summary>
+    /// Only a lock already held fails with "would block" (the system's error number, which the
+    /// runtime passes on as the exception's result code); every other failure has another cause.
+    /// </summary>
+    private static bool IsHeldByAnother(IOException e) =>
+        e.GetType() == typeof(IOException) && e.HResult == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
+
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Aerodrome.Engine;
@@ -6,8 +7,11 @@ namespace Aerodrome.Engine;
 /// Key-value save store: integers, floats and booleans under string keys, in one JSON file.
 /// Every write reaches the file at once through a temporary file (its own name each time) and a
 /// rename, so a crash leaves either the old or the new file. Only a regular file of at most
-/// <see cref="MaxFileBytes"/> is read; anything else, and a file that cannot be read, is moved
+/// <see cref="MaxFileBytes"/> is read; anything else, and a file that is not a save, is moved
 /// aside, reported in the log, and the store starts empty (the owners then use their defaults).
+/// What can be read is read: single values that cannot be leave their owners' defaults, after a
+/// copy of the file is kept aside. A file the system will not let us read, and one written by a
+/// newer game, is never written over.
 /// </summary>
 public sealed class SaveStore
 {
@@ -38,19 +42,64 @@ public sealed class SaveStore
     /// <summary>Where a damaged file was moved to, if the last load found one.</summary>
     public string? QuarantinedPath { get; private set; }
 
+    /// <summary>Where a copy of the file was kept before a value read from it differently could replace it.</summary>
+    public string? KeptCopyPath { get; private set; }
+
+    /// <summary>
+    /// Why this store never writes its file, or null: the file exists but could not be read, or a
+    /// newer game wrote it. Either way writing would lose what it holds.
+    /// </summary>
+    public string? WriteRefusal { get; private set; }
+
+    private bool _originalKept;
+    private bool _refusalRepeated;
+
     /// <summary>The save folder: the system's per-user application data (see <see cref="PlatformFolders.Data"/>).</summary>
     public static string DefaultDirectory() => PlatformFolders.ForThisMachine().Data;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+    /// <summary>
+    /// The integer under the key. A float stored there (an edited file) is read as the nearest whole
+    /// number; a value that cannot be one gives the default, and either way the file as it was is
+    /// kept aside before it is next written, so nothing in it is lost unseen.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_entries.TryGetValue(key, out var e)) return defaultValue;
+        switch (e.Kind)
+        {
+            case Kind.Int: return e.Int;
+            case Kind.Float:
+                int whole = WholeNumber(e.Float);
+                KeepOriginal(key, $"the float {e.Float.ToString(CultureInfo.InvariantCulture)} was read as the whole number {whole}");
+                return whole;
+            default:
+                KeepOriginal(key, $"a true/false value cannot be a whole number; {defaultValue} is used");
+                return defaultValue;
+        }
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_entries.TryGetValue(key, out var e)) return defaultValue;
+        if (e.Kind == Kind.Float) return e.Float;
+        if (e.Kind == Kind.Int) return e.Int;
+        KeepOriginal(key, $"a true/false value cannot be a number; {defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
+        return defaultValue;
+    }
 
-    public bool GetBool(string key, bool defaultValue = false) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Bool ? e.Bool : defaultValue;
+    public bool GetBool(string key, bool defaultValue = false)
+    {
+        if (!_entries.TryGetValue(key, out var e)) return defaultValue;
+        if (e.Kind == Kind.Bool) return e.Bool;
+        if (e.Kind == Kind.Int && e.Int is 0 or 1) return e.Int == 1;
+        KeepOriginal(key, $"the number cannot be a true/false value; {defaultValue} is used");
+        return defaultValue;
+    }
+
+    private static int WholeNumber(float value) =>
+        (int)Math.Clamp(Math.Round((double)value, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
 
     public void SetInt(string key, int value) { _entries[key] = new Entry(Kind.Int, value, 0, false); Write(); }
     public void SetFloat(string key, float value)
@@ -71,7 +120,8 @@ public sealed class SaveStore
     public void DeleteFile()
     {
         _entries.Clear();
-        try { if (File.Exists(FilePath)) File.Delete(FilePath); }
+        // A wipe is asked for by the player, so it may take even a file this game would not write over.
+        try { if (File.Exists(FilePath)) File.Delete(FilePath); WriteRefusal = null; }
         catch (IOException e) { Log.Error($"Could not delete the save file {FilePath}: {e.Message}"); }
         catch (UnauthorizedAccessException e) { Log.Error($"Could not delete the save file {FilePath}: {e.Message}"); }
     }
@@ -120,69 +170,127 @@ public sealed class SaveStore
     private void Load()
     {
         _entries.Clear();
-        var kind = FileKind.Of(FilePath);
-        if (kind == FileKindOf.Missing) return;
+        if (FileKind.Of(FilePath) == FileKindOf.Missing) return;
+        switch (AtomicFile.ReadRegular(FilePath, MaxFileBytes, out var bytes, out var reason))
+        {
+            case ReadOutcome.NotAFile:
+                Quarantine(reason);
+                return;
+            case ReadOutcome.Unreadable:
+                // Not damage: the file may be whole, and moving it or writing over it would lose it.
+                RefuseWrites($"The save file {FilePath} could not be read ({reason}); it is left as it is and this game will not write over it, so progress made now is not saved.");
+                return;
+        }
         try
         {
-            // A device or a pipe would never end or never answer: such a file is not a save.
-            if (kind != FileKindOf.Regular)
-                throw new FormatException($"it is {FileKind.Describe(kind)}, not a regular file");
-            var bytes = ReadCapped(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                throw new FormatException("no \"values\" object");
-            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            foreach (var p in values.EnumerateObject())
-            {
-                var v = p.Value;
-                if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("type", out var t) || !v.TryGetProperty("value", out var val))
-                    throw new FormatException($"bad entry \"{p.Name}\"");
-                loaded[p.Name] = t.GetString() switch
-                {
-                    "int" => new Entry(Kind.Int, val.GetInt32(), 0, false),
-                    "float" => new Entry(Kind.Float, 0, val.GetSingle(), false),
-                    "bool" => new Entry(Kind.Bool, 0, 0, val.GetBoolean()),
-                    var other => throw new FormatException($"unknown type \"{other}\" of \"{p.Name}\""),
-                };
-            }
-            foreach (var kv in loaded) _entries[kv.Key] = kv.Value;
+            ReadValues(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
+            _entries.Clear();
             Quarantine(e.Message);
         }
     }
 
-    private static ReadOnlyMemory<byte> ReadCapped(string path)
+    /// <summary>Takes every entry that can be read; a file with entries that cannot be is kept aside as a copy first.</summary>
+    private void ReadValues(byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var data = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        using var doc = JsonDocument.Parse(AtomicFile.WithoutByteOrderMark(bytes));
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            throw new FormatException("no \"values\" object");
+        int format = root.TryGetProperty("format", out var f) && f.TryGetInt32(out int n) ? n : FormatVersion;
+        var skipped = new List<string>();
+        foreach (var p in values.EnumerateObject())
         {
-            if (data.Length + n > MaxFileBytes)
-                throw new FormatException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
-            data.Write(chunk, 0, n);
+            bool read = TryReadEntry(p.Value, out var entry, out var problem);
+            if (read) _entries[p.Name] = entry;
+            if (problem.Length > 0) skipped.Add($"\"{p.Name}\" {problem}");
         }
-        return data.GetBuffer().AsMemory(0, (int)data.Length);
+        if (format > FormatVersion)
+        {
+            RefuseWrites($"The save file {FilePath} was written by a newer Aerodrome (save format {format}, this game knows {FormatVersion}); it is read as far as it can be, and this game will not write over it, so progress made now is not saved.");
+            return;
+        }
+        if (skipped.Count > 0) KeepOriginal(null, "some values could not be read as they were written (an unreadable one leaves its owner's default): " + string.Join("; ", skipped));
+    }
+
+    /// <summary>
+    /// One entry, { "type": "int" | "float" | "bool", "value": … }. A whole number written with a
+    /// fraction (12.0) is still a whole number; one beyond the integer range, and a float beyond
+    /// single precision (1e39, which would read as infinity and could never be written back), is
+    /// held at the end of its range.
+    /// </summary>
+    private static bool TryReadEntry(JsonElement v, out Entry entry, out string problem)
+    {
+        entry = default;
+        problem = "";
+        if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("type", out var t) || !v.TryGetProperty("value", out var val))
+        {
+            problem = "is not a typed value";
+            return false;
+        }
+        var type = t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+        switch (type)
+        {
+            case "int" when val.ValueKind == JsonValueKind.Number && val.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, i, 0, false);
+                return true;
+            case "int" when val.ValueKind == JsonValueKind.Number && val.TryGetDouble(out double d) && double.IsFinite(d) && d == Math.Floor(d):
+                int held = (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+                if (held != d) problem = $"holds {val.GetRawText()}, beyond the whole numbers the game keeps; {held} is used";
+                entry = new Entry(Kind.Int, held, 0, false);
+                return true;
+            case "float" when val.ValueKind == JsonValueKind.Number:
+                // A number beyond the largest double may not be read as one at all; its sign still says which end it meant.
+                double x = val.TryGetDouble(out double read) ? read : val.GetRawText().StartsWith('-') ? double.MinValue : double.MaxValue;
+                float kept = (float)Math.Clamp(x, -float.MaxValue, float.MaxValue);
+                if (!float.IsFinite((float)x)) problem = $"holds {val.GetRawText()}, beyond the floats the game keeps; {kept.ToString(CultureInfo.InvariantCulture)} is used";
+                entry = new Entry(Kind.Float, 0, kept, false);
+                return true;
+            case "bool" when val.ValueKind is JsonValueKind.True or JsonValueKind.False:
+                entry = new Entry(Kind.Bool, 0, 0, val.GetBoolean());
+                return true;
+            case "int" or "float" or "bool":
+                problem = $"holds {val.GetRawText()}, which is not {(type == "bool" ? "a true/false value" : type == "int" ? "a whole number" : "a number")}";
+                return false;
+            default:
+                problem = $"has the unknown type {t.GetRawText()}";
+                return false;
+        }
+    }
+
+    private void RefuseWrites(string message)
+    {
+        WriteRefusal = message;
+        Log.Error(message);
+    }
+
+    /// <summary>
+    /// Keeps a copy of the file as it was loaded (once per launch) before a value read from it
+    /// differently from how it was written can replace it.
+    /// </summary>
+    private void KeepOriginal(string? key, string what)
+    {
+        var subject = key == null ? $"In the save file {FilePath}" : $"The saved value \"{key}\" in {FilePath}";
+        if (WriteRefusal != null || _originalKept || !File.Exists(FilePath))
+        {
+            Log.Warning($"{subject}: {what}.");
+            return;
+        }
+        _originalKept = true;
+        KeptCopyPath = AtomicFile.KeepCopyAside(FilePath);
+        Log.Error(KeptCopyPath != null
+            ? $"{subject}: {what}; the file as it was is kept as {KeptCopyPath}."
+            : $"{subject}: {what}; a copy of the file as it was could not be kept.");
     }
 
     private void Quarantine(string reason)
     {
-        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        try
-        {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
-            else File.Move(FilePath, aside, overwrite: true);
-            QuarantinedPath = aside;
-            Log.Error($"The save file {FilePath} could not be read ({reason}); it was kept as {aside} and the game starts from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The save file {FilePath} could not be read ({reason}) and could not be moved aside ({e.Message}); the game starts from defaults.");
-        }
+        QuarantinedPath = AtomicFile.KeepAside(FilePath);
+        Log.Error(QuarantinedPath != null
+            ? $"The save file {FilePath} could not be read ({reason}); it was kept as {QuarantinedPath} and the game starts from defaults."
+            : $"The save file {FilePath} could not be read ({reason}) and could not be moved aside; the game starts from defaults.");
         _entries.Clear();
     }
 
@@ -191,6 +299,12 @@ public sealed class SaveStore
         if (_holdDepth > 0)
         {
             _writeHeld = true;
+            return;
+        }
+        if (WriteRefusal != null)
+        {
+            if (!_refusalRepeated) Log.Error("The save file is not written: " + WriteRefusal);
+            _refusalRepeated = true;
             return;
         }
         // Its own temporary name each time: two writers never share (or delete) each other's.
@@ -208,6 +322,8 @@ public sealed class SaveStore
                     json.WriteStartObject("values");
                     foreach (var (key, e) in _entries)
                     {
+                        // One value the file cannot hold must never keep every other from being saved.
+                        if (e.Kind == Kind.Float && !float.IsFinite(e.Float)) continue;
                         json.WriteStartObject(key);
                         switch (e.Kind)
                         {

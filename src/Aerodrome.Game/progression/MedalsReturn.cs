@@ -20,6 +20,29 @@ public class MedalsReturn : Component
     {
         // After the account's own subscription (made at its creation), so the account changes first.
         Events.OnMedalsInventoryUpdated += StoreAnyPurchases;
+        // The tracks have loaded their levels by now (they are built, and so start, first).
+        AgreeWithLevelsBought();
+    }
+
+    /// <summary>
+    /// The count is only a record of what the levels cost; an edited or older file may say
+    /// otherwise (or nothing), and a refund must return what was paid, neither more nor less.
+    /// </summary>
+    private void AgreeWithLevelsBought()
+    {
+        if (CostOfLevelsBought() is not int paid || paid == _medalsSpent) return;
+        // Loading writes nothing: the count reaches the file with the next change of the account.
+        Log.Warning($"The saved count of medals spent on upgrades ({_medalsSpent}) disagrees with the levels bought, which cost {paid}; the count is now {paid}.");
+        _medalsSpent = paid;
+    }
+
+    /// <summary>What every track's bought levels cost by its prices, or null without a registry.</summary>
+    private static int? CostOfLevelsBought()
+    {
+        if (UpgradeStatus.Instance is not { } registry) return null;
+        int sum = 0;
+        foreach (var track in registry.Upgrades) sum = MedalSums.Add(sum, track.CostOfLevelsBought);
+        return sum;
     }
 
     private void LoadMedalsReturnCount()
@@ -31,7 +54,7 @@ public class MedalsReturn : Component
 
     public void StoreAnyPurchases(int amountChanged)
     {
-        if (amountChanged < 0) _medalsSpent += -amountChanged;
+        if (amountChanged < 0) _medalsSpent = MedalSums.Add(_medalsSpent, -(long)amountChanged);
         SaveMedalsReturnCount();
     }
 
@@ -46,7 +69,7 @@ public class MedalsReturn : Component
     {
         using (SaveStore.Current?.Batch())
         {
-            Events.Events_MedalsReturned(_medalsSpent);
+            Events.Events_MedalsReturned(CostOfLevelsBought() ?? _medalsSpent);
             _medalsSpent = 0;
             SaveMedalsReturnCount();
         }

@@ -36,6 +36,11 @@ public class MedalsTracking : Component
         Log.Info("medals inventory Loaded");
         var store = SaveStore.Current;
         if (store != null && store.HasKey(_medalsSaveKey)) _medalsInventory = store.GetInt(_medalsSaveKey);
+        if (_medalsInventory < 0)
+        {
+            Log.Warning($"The saved medal account {_medalsInventory.ToString(CultureInfo.InvariantCulture)} is below 0; it starts at 0.");
+            _medalsInventory = 0;
+        }
         // The amount goes on its own line so that a launch shows what it started from.
         Log.Info("medals in the account: " + _medalsInventory.ToString(CultureInfo.InvariantCulture));
         Events.Events_NewMedalsTotal(_medalsInventory, _lastMedalsTotal);
@@ -52,7 +57,7 @@ public class MedalsTracking : Component
         Log.Info("last medals total updating to " + _medalsInventory.ToString(CultureInfo.InvariantCulture));
         _lastMedalsTotal = _medalsInventory;
         Log.Info("updating inventory amount");
-        _medalsInventory += amountChanged;
+        _medalsInventory = MedalSums.Add(_medalsInventory, amountChanged);
         Events.Events_NewMedalsTotal(_medalsInventory, _lastMedalsTotal);
         SaveMedalsInventory();
     }

@@ -22,6 +22,17 @@ public class Upgrade : Component
 
     public string SaveKey => UpgradeType + " save key";
 
+    /// <summary>What the levels bought so far cost by this track's prices.</summary>
+    public long CostOfLevelsBought
+    {
+        get
+        {
+            long sum = 0;
+            for (int i = 0; i < Level && i < _levelCosts.Length; i++) sum += _levelCosts[i];
+            return sum;
+        }
+    }
+
     protected override void Awake()
     {
         Events.OnGameSaveReset += ResetUpgrade;

@@ -53,8 +53,20 @@ public sealed class LogbookClient
         if (_profilePath == null) return SignInStatus.NoProfileFolder;
         if (File.Exists(_profilePath) || Directory.Exists(_profilePath))
         {
-            if (!AtomicFile.TryReadRegular(_profilePath, LogbookProfile.MaxFileBytes, out var bytes, out var reason))
-                return KeepAside(reason);
+            switch (AtomicFile.ReadRegular(_profilePath, LogbookProfile.MaxFileBytes, out var bytes, out var reason))
+            {
+                case ReadOutcome.NotAFile:
+                    return KeepAside(reason);
+                case ReadOutcome.Unreadable:
+                    // It may be whole: moving it or writing a fresh one over it would lose every run in it.
+                    Log.Error($"The logbook profile {_profilePath} could not be read ({reason}); it is left as it is and the logbook stays signed out.");
+                    return SignInStatus.ProfileUnreadable;
+            }
+            if (LogbookProfile.FormatOf(bytes) is int format && format > LogbookProfile.FormatVersion)
+            {
+                Log.Error($"The logbook profile {_profilePath} was written by a newer Aerodrome (format {format}, this game knows {LogbookProfile.FormatVersion}); this game will not write over it, and the logbook stays signed out.");
+                return SignInStatus.ProfileFromNewerGame;
+            }
             try
             {
                 _profile = LogbookProfile.FromJson(bytes);
@@ -70,6 +82,7 @@ public sealed class LogbookClient
         return Save() ? SignInStatus.Success : SignInStatus.ProfileUnwritable;
     }
 
+    /// <summary>Moves a damaged profile aside and starts a fresh logbook at once, so this launch's runs are kept.</summary>
     private SignInStatus KeepAside(string reason)
     {
         _profile = new LogbookProfile();
@@ -79,10 +92,13 @@ public sealed class LogbookClient
             return SignInStatus.ProfileUnreadable;
         }
         KeptAsidePath = AtomicFile.KeepAside(_profilePath!);
-        Log.Error(KeptAsidePath != null
-            ? $"The logbook profile {_profilePath} could not be read ({reason}); it was kept as {KeptAsidePath}."
-            : $"The logbook profile {_profilePath} could not be read ({reason}) and could not be moved aside.");
-        return SignInStatus.ProfileUnreadable;
+        if (KeptAsidePath == null)
+        {
+            Log.Error($"The logbook profile {_profilePath} could not be read ({reason}) and could not be moved aside; the logbook stays signed out.");
+            return SignInStatus.ProfileUnreadable;
+        }
+        Log.Error($"The logbook profile {_profilePath} could not be read ({reason}); it was kept as {KeptAsidePath} and a fresh logbook is started.");
+        return Save() ? SignInStatus.Success : SignInStatus.ProfileUnwritable;
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback)
@@ -93,6 +109,7 @@ public sealed class LogbookClient
             return;
         }
         _profile.Scores.Add(new LogbookScore(score, DayReached(), _clock(), _profile.NextRun));
+        _profile.FoldOldRuns();
         bool saved = Save();
         if (!saved) _profile.Scores.RemoveAt(_profile.Scores.Count - 1);
         callback(saved);
@@ -143,7 +160,19 @@ public sealed class LogbookClient
     {
         try
         {
-            AtomicFile.Write(_profilePath!, _profile.ToJson());
+            var bytes = _profile.ToJson();
+            // Never a file the reader would refuse: fold further should the runs ever outgrow it.
+            while (bytes.Length > LogbookProfile.MaxFileBytes && _profile.Scores.Count > 1)
+            {
+                _profile.FoldOldRuns(_profile.Scores.Count / 2);
+                bytes = _profile.ToJson();
+            }
+            if (bytes.Length > LogbookProfile.MaxFileBytes)
+            {
+                Log.Error($"Could not write the logbook profile {_profilePath}: it would be larger than the {LogbookProfile.MaxFileBytes} bytes a profile may have.");
+                return false;
+            }
+            AtomicFile.Write(_profilePath!, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

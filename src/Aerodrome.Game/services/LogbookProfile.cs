@@ -13,10 +13,41 @@ public sealed class LogbookProfile
 {
     public const string FileName = "profile.json";
     public const long MaxFileBytes = 2 * 1024 * 1024;
-    private const int FormatVersion = 1;
+    public const int FormatVersion = 1;
+
+    /// <summary>
+    /// Runs kept one by one (about 150 bytes each at most, so the file stays far below
+    /// <see cref="MaxFileBytes"/>): the best ones and the latest. Older runs below them are folded
+    /// into <see cref="FoldedRuns"/> and <see cref="FoldedMedals"/>.
+    /// </summary>
+    public const int KeptRuns = 5000;
 
     public List<LogbookScore> Scores { get; } = new();
     public Dictionary<string, DateTime> Achievements { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How many runs were folded away, and the medals they won together.</summary>
+    public long FoldedRuns { get; private set; }
+    public long FoldedMedals { get; private set; }
+
+    /// <summary>
+    /// Folds the lowest-ranked runs into the totals until at most <see cref="KeptRuns"/> are kept;
+    /// the latest run always stays, so the run numbers go on from it.
+    /// </summary>
+    public void FoldOldRuns(int keep = KeptRuns)
+    {
+        keep = Math.Max(1, keep);
+        if (Scores.Count <= keep) return;
+        var latest = Scores[^1];
+        var ranked = Ranked();
+        ranked.Remove(latest);
+        var folded = new HashSet<LogbookScore>(ranked.GetRange(keep - 1, ranked.Count - (keep - 1)), ReferenceEqualityComparer.Instance);
+        foreach (var run in folded)
+        {
+            FoldedRuns++;
+            FoldedMedals = run.Medals > long.MaxValue - FoldedMedals ? long.MaxValue : FoldedMedals + run.Medals;
+        }
+        Scores.RemoveAll(folded.Contains);
+    }
 
     /// <summary>The run number the next submitted score gets.</summary>
     public int NextRun => Scores.Count == 0 ? 1 : Scores[^1].Run + 1;
@@ -52,21 +83,47 @@ public sealed class LogbookProfile
             json.WriteStartObject("achievements");
             foreach (var (id, date) in Achievements) json.WriteString(id, date.ToUniversalTime().ToString("O"));
             json.WriteEndObject();
+            if (FoldedRuns > 0)
+            {
+                json.WriteStartObject("folded");
+                json.WriteNumber("runs", FoldedRuns);
+                json.WriteNumber("medals", FoldedMedals);
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         return buffer.ToArray();
     }
 
+    /// <summary>The format number a profile's bytes declare, or null when they declare none (or are no JSON object).</summary>
+    public static int? FormatOf(byte[] bytes)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(AtomicFile.WithoutByteOrderMark(bytes));
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("format", out var f) && f.TryGetInt32(out int n) ? n : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Parses a profile; throws <see cref="FormatException"/> or <see cref="JsonException"/> on anything that is not one.</summary>
     public static LogbookProfile FromJson(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        using var doc = JsonDocument.Parse(AtomicFile.WithoutByteOrderMark(bytes));
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("scores", out var scores) || scores.ValueKind != JsonValueKind.Array
             || !root.TryGetProperty("achievements", out var achievements) || achievements.ValueKind != JsonValueKind.Object)
             throw new FormatException("no \"scores\" list or \"achievements\" object");
         var profile = new LogbookProfile();
+        if (root.TryGetProperty("folded", out var folded) && folded.ValueKind == JsonValueKind.Object)
+        {
+            profile.FoldedRuns = Math.Max(0, folded.GetProperty("runs").GetInt64());
+            profile.FoldedMedals = Math.Max(0, folded.GetProperty("medals").GetInt64());
+        }
         foreach (var s in scores.EnumerateArray())
         {
             profile.Scores.Add(new LogbookScore(

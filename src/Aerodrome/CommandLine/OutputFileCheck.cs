@@ -12,14 +12,57 @@ public static class OutputFileCheck
     /// <summary>The first problem with the launch's output files, or null.</summary>
     public static string? Problem(LaunchOptions o)
     {
-        var save = Canonical(o.SaveFilePath);
+        List<KeptFile>? kept = null;
         foreach (var (name, file) in new[] { ("--log-file", o.LogFile), ("--stats", o.StatsFile), ("--screenshot", o.ScreenshotFile) })
         {
-            if (file != null && Canonical(file) == save)
-                return $"{name} '{file}' is the save file; writing there would destroy the saved progress. Choose another file.";
+            if (file == null) continue;
+            kept ??= KeptFiles(o);
+            if (Overwrites(file, kept) is { } k)
+                return $"{name} '{file}' is {k.What}; writing there would destroy {k.Loss}. Choose another file.";
         }
         if (o.StatsFile != null && CannotWrite(o.StatsFile) is string why)
             return $"--stats '{o.StatsFile}' cannot be written: {why}.";
+        return null;
+    }
+
+    private sealed record KeptFile(string Path, string What, string Loss);
+
+    /// <summary>Every file the game keeps for the player: an output written there would replace it.</summary>
+    private static List<KeptFile> KeptFiles(LaunchOptions o)
+    {
+        var kept = new List<KeptFile>
+        {
+            new(o.SaveFilePath, "the save file", "the saved progress"),
+            new(Path.Combine(o.SaveDir, Game.LogbookProfile.FileName), "the logbook profile", "the logbook"),
+        };
+        if (o.ReplayFile != null) kept.Add(new(o.ReplayFile, "the replay being played", "the replay"));
+        try
+        {
+            if (Directory.Exists(o.SaveDir))
+                foreach (var aside in Directory.EnumerateFiles(o.SaveDir, "*.damaged-*"))
+                    kept.Add(new(aside, "a damaged file the game kept aside", "what it still holds"));
+            var replays = Path.Combine(o.SaveDir, Replays.ReplayRecorder.FolderName);
+            if (Directory.Exists(replays))
+                foreach (var replay in Directory.EnumerateFiles(replays, "*" + Replays.ReplayRecorder.Extension))
+                    kept.Add(new(replay, "a replay", "the replay"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a folder that cannot be listed holds nothing to protect from here */ }
+        return kept;
+    }
+
+    /// <summary>
+    /// The kept file the output would land on: by its path once every link is resolved, or, for a
+    /// file that exists, by being the same file (a hard link has a path of its own).
+    /// </summary>
+    private static KeptFile? Overwrites(string output, List<KeptFile> kept)
+    {
+        var path = Canonical(output);
+        var identity = FileIdentity.Of(output);
+        foreach (var k in kept)
+        {
+            if (Canonical(k.Path) == path) return k;
+            if (identity != null && FileIdentity.Of(k.Path) == identity) return k;
+        }
         return null;
     }
 

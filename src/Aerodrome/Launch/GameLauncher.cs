@@ -33,7 +33,8 @@ public static class GameLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot write the log file '{options.LogFilePath}': {e.Message}");
-            return CommandLine.UsageError;
+            // A log file the player named is a mistake on the command line; the game's own is never worth stopping for.
+            if (options.LogFile != null) return CommandLine.UsageError;
         }
 
         try
@@ -45,6 +46,7 @@ public static class GameLauncher
             if (!options.Verbose) Console.WriteLine($"Aerodrome {Application.Version}: log in {options.LogFilePath}");
             if (Replays.ReplayLaunch.ShouldRecord(options)) Replays.ReplayRecorder.Begin(options);
             SaveStore.Current = new SaveStore(options.SaveFilePath);
+            if (SaveStore.Current.WriteRefusal is string refusal) Console.Error.WriteLine(refusal);
             StartupClock.Mark("command line, save and log");
             return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
         }

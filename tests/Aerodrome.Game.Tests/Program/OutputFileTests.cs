@@ -1,4 +1,5 @@
 using Aerodrome.Engine;
+using Aerodrome.Engine.Tests.Storage;
 
 namespace Aerodrome.Game.Tests.Program;
 
@@ -42,6 +43,55 @@ public sealed class OutputFileTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("is the save file", error);
         Assert.Equal(saved, File.ReadAllBytes(SavePath));
+    }
+
+    [Theory]
+    [InlineData("--log-file", "hard link to the save", "is the save file")]
+    [InlineData("--stats", "hard link to the save", "is the save file")]
+    [InlineData("--log-file", "profile", "is the logbook profile")]
+    [InlineData("--stats", "hard link to the profile", "is the logbook profile")]
+    [InlineData("--log-file", "replay", "is a replay")]
+    [InlineData("--stats", "hard link to a replay", "is a replay")]
+    [InlineData("--log-file", "kept-aside save", "kept aside")]
+    public void An_output_on_any_file_the_game_keeps_is_refused_whatever_name_leads_there(string option, string target, string said)
+    {
+        new SaveStore(SavePath).SetInt("LIFT save key", 3);
+        var profile = Path.Combine(_dir, LogbookProfile.FileName);
+        File.WriteAllText(profile, "{\"format\":1,\"scores\":[],\"achievements\":{}}");
+        var replay = Path.Combine(Directory.CreateDirectory(Path.Combine(_dir, "replays")).FullName, "run-20270101-120000.replay");
+        File.WriteAllBytes(replay, [1, 2, 3, 4]);
+        var aside = SavePath + ".damaged-20270101-120000";
+        File.WriteAllText(aside, "kept");
+        var elsewhere = Directory.CreateTempSubdirectory("aerodrome-out-links-").FullName;
+        try
+        {
+            string Linked(string file)
+            {
+                var link = Path.Combine(elsewhere, "output.txt");
+                HardLink.Create(file, link);
+                return link;
+            }
+            var (kept, path) = target switch
+            {
+                "hard link to the save" => (SavePath, Linked(SavePath)),
+                "profile" => (profile, profile),
+                "hard link to the profile" => (profile, Linked(profile)),
+                "replay" => (replay, replay),
+                "hard link to a replay" => (replay, Linked(replay)),
+                _ => (aside, aside),
+            };
+            var before = File.ReadAllBytes(kept);
+
+            var (code, error) = Run(GameLauncher.Launch, "--headless", "--frames", "5", "--save-dir", _dir, option, path);
+
+            Assert.Equal(2, code);
+            Assert.Contains(said, error);
+            Assert.Equal(before, File.ReadAllBytes(kept));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, true);
+        }
     }
 
     [Theory]

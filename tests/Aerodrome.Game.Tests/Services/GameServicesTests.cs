@@ -88,7 +88,7 @@ public sealed class GameServicesTests : IDisposable
     [InlineData("{ this is not json")]
     [InlineData("{\"format\":1,\"scores\":[{\"run\":1,\"medals\":\"many\"}],\"achievements\":{}}")]
     [InlineData("[]")]
-    public void A_damaged_profile_is_kept_aside_the_game_starts_signed_out_and_the_save_is_untouched(string damaged)
+    public void A_damaged_profile_is_kept_aside_a_fresh_logbook_keeps_this_launchs_runs_and_the_save_is_untouched(string damaged)
     {
         SaveStore.Current!.SetInt("Medals", 777);
         var saveBefore = File.ReadAllBytes(_game.SavePath);
@@ -97,12 +97,14 @@ public sealed class GameServicesTests : IDisposable
 
         _game.Relaunch();
 
-        Assert.True(Log.Contains("Pilot's Logbook: Login Failed with status: ProfileUnreadable"));
+        Assert.True(Log.Contains("a fresh logbook is started"));
+        Assert.True(Log.Contains("Pilot's Logbook: Login Successful"));
         var aside = Directory.GetFiles(_game.SaveDir, LogbookProfile.FileName + ".damaged-*");
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
         Assert.Equal(saveBefore, File.ReadAllBytes(_game.SavePath));
+        ReachDay(3);
         Events.Events_SendHighScoreForHighScoreCheck(50);
-        Assert.False(File.Exists(ProfilePath));
+        Assert.Equal(new long[] { 50 }, SavedProfile().Scores.Select(s => s.Medals));
     }
 
     [Fact]
@@ -117,7 +119,10 @@ public sealed class GameServicesTests : IDisposable
         Directory.Delete(ProfilePath);
         File.CreateSymbolicLink(ProfilePath, "/dev/zero");
         _game.Relaunch();
-        Assert.True(Log.Contains("Pilot's Logbook: Login Failed with status: ProfileUnreadable"));
+        // the link is moved aside like any damaged profile, and a fresh logbook takes its place
+        Assert.True(Log.Contains("it is a character device, not a regular file"));
+        Assert.True(Log.Contains("Pilot's Logbook: Login Successful"));
+        Assert.Equal(FileKindOf.Regular, FileKind.Of(ProfilePath));
     }
 
     [Fact]
