@@ -4,6 +4,7 @@
 #   scripts/curve.sh                 20 seeds, 6 games at a time, results in /tmp/aerodrome-curve
 #   SEEDS=40 JOBS=8 RUNS=40 OUT=dir scripts/curve.sh
 #   GAME=path/to/Aerodrome.dll scripts/curve.sh     measures that build instead of building this tree
+#   PILOT=human RUNS=60 scripts/curve.sh           the autopilot flies with a player's limits (--autopilot human)
 #
 # For every seed it plays two headless games from a fresh save:
 #   fresh-S    three runs that never shop (runs with no upgrades);
@@ -17,6 +18,12 @@ JOBS=${JOBS:-6}
 RUNS=${RUNS:-30}
 FIRST_SEED=${FIRST_SEED:-1}
 OUT=${OUT:-/tmp/aerodrome-curve}
+PILOT=${PILOT:-bot}
+case "$PILOT" in
+    bot) PILOT_ARGS="" ;;
+    human) PILOT_ARGS="--autopilot human" ;;
+    *) echo "PILOT is bot or human, not '$PILOT'" >&2; exit 2 ;;
+esac
 
 if [ -z "${GAME:-}" ]; then
     dotnet build src/Aerodrome -c Release -v quiet -nologo >/dev/null
@@ -29,11 +36,11 @@ play() { # kind seed
     local kind=$1 seed=$2 args
     if [ "$kind" = fresh ]; then args="--runs 3 --no-shop"; else args="--runs $RUNS"; fi
     # shellcheck disable=SC2086
-    dotnet "$GAME" --headless --seed "$seed" $args --save-dir "$OUT/$kind-$seed" --reset-save \
+    dotnet "$GAME" --headless --seed "$seed" $args $PILOT_ARGS --save-dir "$OUT/$kind-$seed" --reset-save \
         --stats "$OUT/$kind-$seed.json" >"$OUT/$kind-$seed.out" 2>&1 || echo "$kind $seed failed: see $OUT/$kind-$seed.out" >&2
 }
 export -f play
-export GAME OUT RUNS
+export GAME OUT RUNS PILOT_ARGS
 
 last=$((FIRST_SEED + SEEDS - 1))
 for seed in $(seq "$FIRST_SEED" "$last"); do echo "campaign $seed"; echo "fresh $seed"; done |

@@ -13,6 +13,9 @@ public sealed class BalloonSpotter
     private readonly List<PickupBalloon> _balloons = new();
     private int _lookedAtFrame = -1000;
 
+    /// <summary>A player's eyes: only balloons on its screen count.</summary>
+    public HumanLimits? Limits { get; set; }
+
     public float? HeightAhead(Vector3 plane)
     {
         // the pool makes every balloon at start; look them up again now and then in case it grew
@@ -30,6 +33,7 @@ public sealed class BalloonSpotter
             var p = b.Transform.Position;
             float ahead = p.X - plane.X;
             if (ahead < -0.5f || ahead > SightRange || ahead >= best) continue;
+            if (Limits != null && !Limits.Sees(p)) continue;
             best = ahead;
             height = p.Y + PickupAuthoringOffset;
         }

@@ -29,7 +29,12 @@ public static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log to the console as well as to the log file." };
         var autostart = new Option<bool>("--autostart") { Description = "Press Play as soon as the game has started." };
         var hold = new Option<string?>("--hold") { Description = "Hold the climb input over these frame ranges, e.g. 60-400,500-520.", HelpName = "A-B[,C-D...]" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot fly the plane (long unattended runs and demos)." };
+        var autopilot = new Option<string?>("--autopilot")
+        {
+            Description = "Let the autopilot fly the plane (long unattended runs and demos); 'human' flies by the same rule with a player's limits (reactions, hands, dial reading, a 1280x720 screen), also for --runs.",
+            HelpName = "human",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
@@ -66,7 +71,8 @@ public static class CommandLine
                 Autostart = parse.GetValue(autostart),
                 Verbose = parse.GetValue(verbose),
                 Hold = parse.GetValue(hold),
-                Autopilot = parse.GetValue(autopilot),
+                Autopilot = parse.GetResult(autopilot) != null,
+                HumanPilot = parse.GetValue(autopilot) == "human",
                 StartDay = parse.GetValue(day),
                 Addons = parse.GetValue(addons),
                 Runs = parse.GetValue(runs),
@@ -109,6 +115,11 @@ public static class CommandLine
             if (o.Headless && (o.ScreenshotFile != null || o.BenchFrames != null))
             {
                 error.WriteLine("--screenshot and --bench-frames need a window; leave out --headless.");
+                return UsageError;
+            }
+            if (parse.GetValue(autopilot) is string pilot && pilot != "human")
+            {
+                error.WriteLine($"--autopilot takes no value or 'human', not '{pilot}'.");
                 return UsageError;
             }
             if (o.Hold != null && o.Runs != null)

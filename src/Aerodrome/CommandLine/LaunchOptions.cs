@@ -24,6 +24,9 @@ public sealed class LaunchOptions
     /// <summary>Let the autopilot fly (it keeps the plane in the air for long runs).</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>The autopilot (also that of <see cref="Runs"/>) flies with a player's limits.</summary>
+    public bool HumanPilot { get; set; }
+
     /// <summary>Start the first run on this day (1 to 20; 21 is the final approach) instead of day 1: for trying out and measuring later days.</summary>
     public int? StartDay { get; set; }
 

@@ -56,7 +56,7 @@ public static class DesktopLaunch
         desktop.OnFullscreenChanged = full => DisplaySettings.Instance?.SetFullScreen(full);
         // Scripted runs (demos, screenshots of play) replace or extend the real input.
         Action<InputState>? scripted = options.Hold != null ? InputScript.Parse(options.Hold).Feed
-            : options.Autopilot || options.Runs != null ? new Autopilot().Feed : null;
+            : options.Autopilot || options.Runs != null ? Autopilot.For(options.HumanPilot, options.Seed).Feed : null;
         AutopilotRuns? runs = null;
         if (scripted != null || options.Autostart || options.Runs != null)
         {

@@ -150,7 +150,7 @@ public static class GameLauncher
     public static AutopilotRuns? StartRuns(LaunchOptions options, Scene scene)
     {
         if (options.Runs is not int n) return null;
-        scene.SampleInput = new Autopilot().Feed;
+        scene.SampleInput = Autopilot.For(options.HumanPilot, options.Seed).Feed;
         return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop, SampleMemory = !options.SameStart };
     }
 
@@ -169,7 +169,7 @@ public static class GameLauncher
             if (above && ceilingHeight == null && PlayerFlight.Instance != null) ceilingHeight = PlayerFlight.Instance.Position.Y;
         };
         if (options.Hold != null) scene.SampleInput = InputScript.Parse(options.Hold).Feed;
-        if (options.Autopilot) scene.SampleInput = new Autopilot().Feed;
+        if (options.Autopilot) scene.SampleInput = Autopilot.For(options.HumanPilot, options.Seed).Feed;
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         var runs = StartRuns(options, scene);
         if (runs != null) host.BeforeFrame = _ => runs.Step();

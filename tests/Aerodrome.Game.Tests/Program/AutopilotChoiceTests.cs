@@ -3,7 +3,7 @@ using Aerodrome.Engine;
 
 namespace Aerodrome.Game.Tests.Program;
 
-/// <summary>A seeded headless run from day 3 with the autopilot, through the real command line and stats file.</summary>
+/// <summary>Seeded headless runs from a later day with the autopilot, through the real command line and stats file.</summary>
 public sealed class AutopilotChoiceTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "aerodrome-choice-" + Guid.NewGuid().ToString("N"));
@@ -53,18 +53,6 @@ public sealed class AutopilotChoiceTests : IDisposable
         var fitted = root.GetProperty("addonsFitted").EnumerateArray().Select(e => e.GetString()).ToArray();
         Assert.Equal(new[] { "Front Gun 4", "Bombs 4", "Metal Plating 4" }, new[] { fitted[0]!, fitted[1]!, fitted[3]! });
         Assert.StartsWith(choice.GetProperty("addon").GetString() + " ", fitted[2]);
-    }
-}
-
-/// <summary>The plane's hits in a statistics file, told apart by the weapon that fired them.</summary>
-public sealed class PlaneHitCauseStatsTests : IDisposable
-{
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "aerodrome-hits-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        SaveStore.Current = null;
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--day", "0")]
     [InlineData("--hold", "400-60")]
     [InlineData("--hold", "60-400", "--autopilot")]
+    [InlineData("--autopilot", "robot")]
     [InlineData("--replay", "run.replay", "--seed", "3")]
     [InlineData("--replay", "/no/such/folder/run.replay")]
     [InlineData("--same-start", "--day", "20")]

@@ -9,11 +9,11 @@ public sealed class DeterminismTests : IDisposable
     private readonly GameFixture _game = new();
     public void Dispose() => _game.Dispose();
 
-    private string Trace(int seed)
+    private string Trace(int seed, bool human = false)
     {
         Engine.Random.InitState(seed);
         var scene = _game.Relaunch(resetSave: true);
-        scene.SampleInput = new Autopilot().Feed;
+        scene.SampleInput = Autopilot.For(human, seed).Feed;
         var trace = new System.Text.StringBuilder();
         var enemies = new List<EnemyIdentity>();
         for (int frame = 1; frame <= 2400; frame++)
@@ -30,12 +30,14 @@ public sealed class DeterminismTests : IDisposable
         return trace.ToString();
     }
 
-    [Fact]
-    public void The_same_seed_and_input_give_the_same_run()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_same_seed_and_input_give_the_same_run(bool humanPilot)
     {
-        var first = Trace(42);
-        var second = Trace(42);
+        var first = Trace(42, humanPilot);
+        var second = Trace(42, humanPilot);
         Assert.Equal(first, second);
-        Assert.NotEqual(first, Trace(43));
+        Assert.NotEqual(first, Trace(43, humanPilot));
     }
 }
