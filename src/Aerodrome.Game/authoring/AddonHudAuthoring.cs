@@ -19,6 +19,7 @@ public static class AddonHudAuthoring
         // starts, which its group (still hidden at that moment) would not hear before its own first frame.
         var listener = ctx.HudCanvas.GameObject;
         var strip = ScreenKit.Element(hud, "Addon Strip", AddonHudLayout.Strip);
+        HudLayout.FadeOverTargets(strip);
         var multiplier = ScreenKit.Label(hud, AddonHudLayout.ReloadMultiplier);
         var pulse = listener.AddComponent(new ScaleUndulate
         {

@@ -99,6 +99,7 @@ public static partial class HudAuthoring
     private static void BuildPowerDial(Transform hud)
     {
         var dial = ScreenKit.Element(hud, "Power Dial", HudLayout.Dial);
+        HudLayout.FadeOverTargets(dial);
         Stretched(dial.Transform, "Face", HudIcons.DialFace);
         var needle = Stretched(dial.Transform, "Needle", HudIcons.Needle);
 

@@ -60,6 +60,8 @@ public static class WeaponAuthoring
     }
 
     private static readonly Material TracerMaterial = new("Tracer", Color.White) { Unlit = true, Emissive = WeaponModels.TracerHot };
+    private static readonly Material EnemyTracerMaterial = new("Enemy Tracer", Color.White) { Unlit = true, Emissive = WeaponModels.EnemyTracerHot };
+    private static readonly Material WarningMaterial = new("Gun Warning", Color.White) { Unlit = true };
     private static readonly Material FlashMaterial = new("Muzzle Flash", Color.White) { Unlit = true, Emissive = Palette.FlameYellow };
 
     /// <summary>A projectile's root: tag, layer, pool link, body and trigger volume, and a timer that takes it out of play.</summary>
@@ -82,17 +84,33 @@ public static class WeaponAuthoring
     {
         var go = Projectile("Bullet", DestroyOnContact.BulletTag, MassFor(force, BulletSpeed), false, BulletRadius, BulletLife,
             MyEnums.DestroyType.BULLET, out _, out _);
-        new GameObject("Tracer", go.Transform).AddComponent(new MeshRenderer(WeaponModels.Bullet(), TracerMaterial));
-        go.AddComponent(new MachineGunBulletSide { _playerLayer = ProjectileLayer, _enemyLayer = EnemyBulletLayer });
-        go.AddComponent(new TrailRenderer
+        var own = new GameObject("Tracer", go.Transform);
+        own.AddComponent(new MeshRenderer(WeaponModels.Bullet(), TracerMaterial));
+        var enemy = new GameObject("Enemy Tracer", go.Transform);
+        enemy.AddComponent(new MeshRenderer(WeaponModels.EnemyBullet(), EnemyTracerMaterial));
+        enemy.SetActive(false);
+        var playerTrail = new MachineGunBulletSide.TracerTrail(TracerTime, 0.09f, 0.015f,
+            WeaponModels.TracerCore.WithAlpha(0.95f), WeaponModels.TracerHot.WithAlpha(0f));
+        var trail = go.AddComponent(new TrailRenderer
         {
-            Time = TracerTime,
-            StartWidth = 0.09f,
-            EndWidth = 0.015f,
-            StartColor = WeaponModels.TracerCore.WithAlpha(0.95f),
-            EndColor = WeaponModels.TracerHot.WithAlpha(0f),
+            Time = playerTrail.Time,
+            StartWidth = playerTrail.StartWidth,
+            EndWidth = playerTrail.EndWidth,
+            StartColor = playerTrail.StartColor,
+            EndColor = playerTrail.EndColor,
             MinVertexDistance = 0.15f,
             MaxPoints = 8,
+        });
+        go.AddComponent(new MachineGunBulletSide
+        {
+            _playerLayer = ProjectileLayer,
+            _enemyLayer = EnemyBulletLayer,
+            _playerLook = own,
+            _enemyLook = enemy,
+            _trail = trail,
+            _playerTrail = playerTrail,
+            _enemyTrail = new MachineGunBulletSide.TracerTrail(EnemyTracerTime, 0.17f, 0.04f,
+                WeaponModels.EnemyTracerCore.WithAlpha(1f), WeaponModels.EnemyTracerHot.WithAlpha(0f)),
         });
         return go;
     }
@@ -358,8 +376,9 @@ public static class WeaponAuthoring
 
     private static MachineGun ArmPoint(Transform point, EnemyGunRow row)
     {
-        MuzzleFlash(point, 0.8f);
+        MuzzleFlash(point, EnemyMuzzleFlashScale);
         bool artillery = row.Kind == MyEnums.SwimmerType.ARTILLERY;
+        if (!artillery) WarnAtMuzzle(point, row.Range);
         return point.GameObject.AddComponent(new MachineGun
         {
             _machineGunType = artillery ? MyEnums.MachineGunTypes.ENEMY_ARTILLERY_GUN : MyEnums.MachineGunTypes.ENEMY,
@@ -369,6 +388,23 @@ public static class WeaponAuthoring
             _aimLayerMask = PlaneMask,
             _gunRange = row.Range,
             _repeatShootInterval = ArtilleryInterval,
+        });
+    }
+
+    /// <summary>The blinking glint that shows a gun is about to fire at the plane.</summary>
+    private static void WarnAtMuzzle(Transform point, float range)
+    {
+        var glint = new GameObject("Warning Glint", point);
+        glint.Transform.LocalPosition = new Vector3(0f, 0f, GunWarningAhead);
+        glint.AddComponent(new MeshRenderer(WeaponModels.WarningGlint(), WarningMaterial));
+        glint.SetActive(false);
+        point.GameObject.AddComponent(new GunWarning
+        {
+            _glint = glint,
+            _angle = GunWarningAngle,
+            _range = range + GunWarningExtraRange,
+            _blinkRate = GunWarningBlinkRate,
+            _planeOffset = PlayerAuthoring.TriggerCenter,
         });
     }
 

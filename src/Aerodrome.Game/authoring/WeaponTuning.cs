@@ -25,6 +25,17 @@ public static class WeaponTuning
     public const float BulletLife = 1.3f;
     public const float BulletRadius = 0.07f;
     public const float TracerTime = 0.09f;
+    /// <summary>Enemy tracers trail longer, so the player sees where the fire comes from.</summary>
+    public const float EnemyTracerTime = 0.16f;
+    public const float EnemyMuzzleFlashScale = 1.3f;
+
+    // the warning glint at an enemy muzzle: shown while the plane is this close to the line of fire
+    // (about half a second before the barrel's ray meets a plane flying level past a tank), within
+    // the gun's range and a little more
+    public const float GunWarningAngle = 14f;
+    public const float GunWarningExtraRange = 1.5f;
+    public const float GunWarningBlinkRate = 7f;
+    public const float GunWarningAhead = 0.25f;
 
     public const float MissileSpeed = 12f;
     public const float MissileLife = 2.6f;

@@ -45,14 +45,14 @@ public static class UiRenderer
         {
             var canvas = canvases[i];
             if (canvas.GameObject.Scene != scene || !canvas.IsActiveAndEnabled) continue;
-            DrawNode(canvas.GameObject, canvas.Rect, Matrix3x2.Identity, canvas.ScaleFactor, true);
+            DrawNode(canvas.GameObject, canvas.Rect, Matrix3x2.Identity, canvas.ScaleFactor, true, 1f);
         }
         DrawFocusMark();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawNode(GameObject go, UiRect parentRect, Matrix3x2 parentToCanvas, float scale, bool isRoot)
+    private static void DrawNode(GameObject go, UiRect parentRect, Matrix3x2 parentToCanvas, float scale, bool isRoot, float alpha)
     {
         if (!go.ActiveInHierarchy) return;
         if (!isRoot && go.GetComponent<Canvas>() != null) return; // drawn as a root of its own
@@ -61,28 +61,31 @@ public static class UiRenderer
 
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
+        if (alpha <= 0.004f) return;
+        for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case UiImage image when image.Enabled && !image.Destroyed:
-                    DrawImage(image, rect, toCanvas, scale);
+                    DrawImage(image, rect, toCanvas, scale, alpha);
                     break;
                 case Text text when text.Enabled && !text.Destroyed:
-                    DrawText(text, rect, toCanvas, scale);
+                    DrawText(text, rect, toCanvas, scale, alpha);
                     break;
             }
         }
 
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            DrawNode(children[i].GameObject, rect, toCanvas, scale, false);
+            DrawNode(children[i].GameObject, rect, toCanvas, scale, false, alpha);
     }
 
     // ----- images -----
 
-    private static void DrawImage(UiImage image, in UiRect rect, in Matrix3x2 toCanvas, float scale)
+    private static void DrawImage(UiImage image, in UiRect rect, in Matrix3x2 toCanvas, float scale, float alpha)
     {
-        var color = ToRl(image.DrawColor);
+        var color = ToRl(image.DrawColor * new EngineColor(1, 1, 1, alpha));
         if (color.A == 0) return;
         var drawRect = image.DrawRect(rect);
         if (drawRect.Width <= 0 || drawRect.Height <= 0) return;
@@ -172,9 +175,9 @@ public static class UiRenderer
 
     // ----- text -----
 
-    private static void DrawText(Text text, in UiRect rect, in Matrix3x2 toCanvas, float scale)
+    private static void DrawText(Text text, in UiRect rect, in Matrix3x2 toCanvas, float scale, float alpha)
     {
-        var color = ToRl(text.Color);
+        var color = ToRl(text.Color * new EngineColor(1, 1, 1, alpha));
         if (color.A == 0 || text.Chars.Length == 0) return;
         text.EnsureLayout(text.WordWrap ? rect.Width : float.PositiveInfinity);
         float elementScale = UniformScale(toCanvas);
@@ -183,7 +186,7 @@ public static class UiRenderer
         var font = FontLibrary.Get(text.Bold, pixelSize);
         float angle = -MathF.Atan2(toCanvas.M12, toCanvas.M11) * (180f / MathF.PI); // raylib turns clockwise, y down
         float effect = text.EffectDistance * scale * elementScale;
-        var effectColor = ToRl(text.EffectColor * new EngineColor(1, 1, 1, text.Color.A));
+        var effectColor = ToRl(text.EffectColor * new EngineColor(1, 1, 1, text.Color.A * alpha));
 
         for (int line = 0; line < text.LaidOutLineCount; line++)
         {

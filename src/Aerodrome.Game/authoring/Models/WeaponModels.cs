@@ -28,6 +28,30 @@ public static class WeaponModels
         return b.Build();
     }
 
+    public static readonly Color EnemyTracerCore = Color.Hex("#ff6a3a");
+    public static readonly Color EnemyTracerHot = Color.Hex("#e0201a");
+    public static readonly Color WarningCore = Color.Hex("#fffdf0");
+    public static readonly Color WarningRay = Color.Hex("#ff2a1a");
+
+    /// <summary>An enemy's slug: larger than the player's and red hot.</summary>
+    public static Mesh EnemyBullet()
+    {
+        var b = new MeshBuilder("Enemy Bullet");
+        b.Box(new Vector3(0.09f, 0.09f, 0.3f), EnemyTracerCore);
+        b.Box(new Vector3(0.12f, 0.12f, 0.12f), EnemyTracerHot, Place.At(0, 0, 0.05f));
+        return b.Build();
+    }
+
+    /// <summary>A four-pointed glint, flat in x and y: red rays round a white heart.</summary>
+    public static Mesh WarningGlint()
+    {
+        var b = new MeshBuilder("Warning Glint");
+        b.Box(new Vector3(0.7f, 0.1f, 0.02f), WarningRay);
+        b.Box(new Vector3(0.1f, 0.7f, 0.02f), WarningRay);
+        b.Box(new Vector3(0.22f, 0.22f, 0.04f), WarningCore, Place.At(0, 0, -0.02f).Rotated(0, 0, 45));
+        return b.Build();
+    }
+
     /// <summary>A flame cone ahead of the muzzle with four short side spikes, for the flash of one shot.</summary>
     public static Mesh MuzzleFlash()
     {

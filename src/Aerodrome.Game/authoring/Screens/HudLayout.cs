@@ -30,6 +30,25 @@ public static class HudLayout
     public static readonly UiLabel Lift = new("Lift Multiplier", new UiPlace(BottomRight, new(-40, 318), new(270, 80)), "1x", 64, Accent);
     public static readonly UiPlace NoThrottle = new(BottomRight, new(-330, 110), new(130, 130));
 
+    // the dial and the add-on strip sit over the band the ground targets drive along: they fade while
+    // an enemy is behind them
+    public const float FadedAlpha = 0.3f;
+    public const float FadeRate = 5f;
+    public const float FadeMargin = 20f;
+
+    public static void FadeOverTargets(GameObject gauge)
+    {
+        var group = gauge.AddComponent(new CanvasGroup());
+        gauge.AddComponent(new FadeOverTargets
+        {
+            _group = group,
+            _enemyMask = 1 << WorldLayout.EnemyLayer,
+            _fadedAlpha = FadedAlpha,
+            _fadeRate = FadeRate,
+            _margin = FadeMargin,
+        });
+    }
+
     // the ceiling marker in the world
     public const float MaxHeightLineHalfLength = 60f;
     public const float MaxHeightLineWidth = 0.12f;
