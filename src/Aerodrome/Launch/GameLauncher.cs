@@ -24,7 +24,7 @@ public static class GameLauncher
         if (folderLock == null)
         {
             Console.Error.WriteLine(folderProblem);
-            if (!options.Headless) FolderInUseWindow.Show(options, folderProblem);
+            if (!options.Headless) MessageWindow.Show(options, folderProblem);
             return CommandLine.UsageError;
         }
 
@@ -45,7 +45,7 @@ public static class GameLauncher
             if (Replays.ReplayLaunch.ShouldRecord(options)) Replays.ReplayRecorder.Begin(options);
             SaveStore.Current = new SaveStore(options.SaveFilePath);
             StartupClock.Mark("command line, save and log");
-            return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
+            return CrashGuard.Run(options, () => options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options));
         }
         finally
         {
