@@ -79,10 +79,11 @@ package_macos() {  # RID
 
 for rid in "${RIDS[@]}"; do
     echo "== $rid"
+    rm -f dist/aerodrome-*-"$rid".tar.gz dist/aerodrome-*-"$rid".zip  # an older build's archive for the same system
     case "$rid" in
-        linux-x64) rm -f "dist/aerodrome-$VERSION-linux-x64.tar.gz"; package_linux ;;
-        win-x64) rm -f "dist/aerodrome-$VERSION-win-x64.zip"; package_windows ;;
-        osx-*) rm -f "dist/aerodrome-$VERSION-$rid.zip"; package_macos "$rid" ;;
+        linux-x64) package_linux ;;
+        win-x64) package_windows ;;
+        osx-*) package_macos "$rid" ;;
     esac
 done
 rm -rf "$WORK"

@@ -7,6 +7,9 @@ internal static unsafe class GlRenderer
 {
     private const uint GlRendererName = 0x1F01;
 
+    /// <summary>What <see cref="Name"/> last answered (the crash report names it).</summary>
+    public static string? Last { get; private set; }
+
     /// <summary>Null when the GL library or its answer is not available.</summary>
     public static string? Name()
     {
@@ -17,6 +20,6 @@ internal static unsafe class GlRenderer
         if (!NativeLibrary.TryGetExport(handle, "glGetString", out var address)) return null;
         var glGetString = (delegate* unmanaged<uint, byte*>)address;
         var text = glGetString(GlRendererName);
-        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+        return Last = text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 }

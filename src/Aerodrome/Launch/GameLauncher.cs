@@ -24,7 +24,7 @@ public static class GameLauncher
         if (folderLock == null)
         {
             Console.Error.WriteLine(folderProblem);
-            if (!options.Headless) FolderInUseWindow.Show(options, folderProblem);
+            if (!options.Headless) MessageWindow.Show(options, folderProblem);
             return CommandLine.UsageError;
         }
 
@@ -48,7 +48,7 @@ public static class GameLauncher
             SaveStore.Current = new SaveStore(options.SaveFilePath);
             if (SaveStore.Current.WriteRefusal is string refusal) Console.Error.WriteLine(refusal);
             StartupClock.Mark("command line, save and log");
-            return options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options);
+            return CrashGuard.Run(options, () => options.Headless ? RunHeadless(options) : DesktopLaunch.Run(options));
         }
         finally
         {

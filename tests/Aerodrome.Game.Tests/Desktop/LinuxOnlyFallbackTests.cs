@@ -8,7 +8,6 @@ namespace Aerodrome.Game.Tests.Desktop;
 /// The code that calls Linux system libraries directly, with those turned off as on every other
 /// system: each part falls back to the window library's own way and the game goes on.
 /// </summary>
-[Collection(LinuxNativeSwitch.Name)]
 public sealed class LinuxOnlyFallbackTests : IDisposable
 {
     public void Dispose() => LinuxNative.Available = OperatingSystem.IsLinux();
@@ -37,10 +36,4 @@ public sealed class LinuxOnlyFallbackTests : IDisposable
     }
 
     private static void AlsaQuiet() => Aerodrome.Audio.AlsaQuiet.Apply();
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LinuxNativeSwitch
-{
-    public const string Name = "Linux library switch";
 }

@@ -5,10 +5,16 @@ using Aerodrome.Game.Authoring;
 
 namespace Aerodrome;
 
-/// <summary>A window that only says why the game cannot start (its save folder is in use or unusable) and offers to close.</summary>
-public static class FolderInUseWindow
+/// <summary>
+/// A window that only says why the game cannot start (its save folder is in use or unusable) or why
+/// it stopped (a crash), and offers to close.
+/// </summary>
+public static class MessageWindow
 {
-    public static void Show(LaunchOptions options, string message)
+    public const string CannotStart = "Aerodrome cannot start";
+    public const string Stopped = "Aerodrome stopped";
+
+    public static void Show(LaunchOptions options, string message, string title = CannotStart)
     {
         var desktop = new DesktopOptions
         {
@@ -21,18 +27,18 @@ public static class FolderInUseWindow
             ScreenshotFrame = options.Frames ?? 1,
             MaxFrames = options.ScreenshotFile == null ? options.Frames : null,
         };
-        DesktopHost.Run(desktop, () => Build(message));
+        DesktopHost.Run(desktop, () => Build(message, title));
     }
 
-    public static Scene Build(string message)
+    public static Scene Build(string message, string title = CannotStart)
     {
-        var scene = new Scene("Save folder in use");
+        var scene = new Scene(title);
         var canvas = ScreenKit.Canvas(scene, "Message Canvas", 0);
         var root = canvas.Transform;
         ScreenKit.Dimmer(root, "Dim", ScreenStyle.Dim);
         var panel = ScreenKit.Panel(root, new UiPanel("Panel", new UiPlace(ScreenStyle.Centre, Vector2.Zero, new Vector2(1240, 560)), ScreenStyle.Panel, ScreenStyle.PanelCorner)).Transform;
         ScreenKit.Label(panel, new UiLabel("Title", new UiPlace(ScreenStyle.TopCentre, new Vector2(0, -40), new Vector2(1140, 90)),
-            "Aerodrome cannot start", 64, ScreenStyle.Accent));
+            title, 64, ScreenStyle.Accent));
         var text = ScreenKit.Label(panel, new UiLabel("Message", new UiPlace(ScreenStyle.Centre, new Vector2(0, 10), new Vector2(1120, 240)),
             message, 38, ScreenStyle.Ink));
         text.WordWrap = true;
