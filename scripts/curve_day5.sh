@@ -7,37 +7,35 @@
 #   GAME=path/to/Aerodrome scripts/curve_day5.sh     measures that build instead of building this tree
 #
 # A flight passes when it destroys targets of at least four kinds, scores, logs a reload started and
-# finished, and loses plates (every hit lands on the plating first while it is fitted).
-set -euo pipefail
-cd "$(dirname "$0")/.."
-SEEDS=${SEEDS:-20}
+# finished, and loses plates (every hit lands on the plating first while it is fitted). Fails (exit 1)
+# when a flight failed, left no statistics or did not pass.
 JOBS=${JOBS:-3}
+source "$(dirname "$0")/common.sh"
+cd "$ROOT"
+SEEDS=${SEEDS:-20}
 FIRST_SEED=${FIRST_SEED:-1}
 OUT=${OUT:-/tmp/aerodrome-day5}
 FRAMES=${FRAMES:-12000}
 ADDONS=${ADDONS:-FRONT_GUN:2,BOMB:2,MISSILE:1,METAL_PLATING:2}
 
-if [ -z "${GAME:-}" ]; then
-    dotnet build src/Aerodrome -c Release -v quiet -nologo >/dev/null
-    GAME=src/Aerodrome/bin/Release/net10.0/Aerodrome
-fi
+build_game
 rm -rf "$OUT"
 mkdir -p "$OUT"
 
 fly() { # seed
-    "$GAME" --headless --autostart --autopilot --day 5 --seed "$1" --frames "$FRAMES" --addons "$ADDONS" \
-        --save-dir "$OUT/$1" --reset-save --stats "$OUT/$1/s.json" >"$OUT/$1.out" 2>&1 || echo "seed $1 failed: see $OUT/$1.out" >&2
+    game --headless --autostart --autopilot --day 5 --seed "$1" --frames "$FRAMES" --addons "$ADDONS" \
+        --save-dir "$OUT/$1" --reset-save --stats "$OUT/$1/s.json" >"$OUT/$1.out" 2>&1 || echo "seed $1 failed (exit $?): see $OUT/$1.out" >>"$OUT/failed.txt"
 }
 export -f fly
-export GAME OUT FRAMES ADDONS
+export OUT FRAMES ADDONS
 
 seq "$FIRST_SEED" $((FIRST_SEED + SEEDS - 1)) | xargs -P "$JOBS" -n 1 bash -c 'fly "$0"'
 
-python3 - "$OUT" <<'PY'
+python3 - "$OUT" "$FIRST_SEED" "$SEEDS" <<'PY'
 import glob, json, os, sys
-out = sys.argv[1]
+out, first, count = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
 passed = 0
-seeds = sorted(int(os.path.basename(p)) for p in glob.glob(os.path.join(out, "*")) if os.path.basename(p).isdigit())
+seeds = list(range(first, first + count))
 print("| seed | kinds destroyed | points | plates lost | armour lost | reloads | day | ended | replaced | pass |")
 print("|---|---|---|---|---|---|---|---|---|---|")
 for seed in seeds:
@@ -56,4 +54,10 @@ for seed in seeds:
     print(f"| {seed} | {len(kinds)} ({', '.join(sorted(kinds))}) | {c.get('points', 0)} | {hits.get('platesLost', 0)} "
           f"| {hits.get('armourLost', 0)} | {'yes' if reloads else 'no'} | {s.get('day')} | {c.get('runEnded', '-')} | {replaced or '-'} | {'yes' if ok else 'no'} |")
 print(f"\n{passed} of {len(seeds)} flights pass")
+failed = os.path.join(out, "failed.txt")
+if os.path.exists(failed):
+    print("FAILED: flights that did not finish:\n  " + "\n  ".join(open(failed).read().splitlines()[:5]), file=sys.stderr)
+if passed < len(seeds) or not seeds:
+    if passed < len(seeds): print(f"FAILED: {len(seeds) - passed} of {len(seeds)} flights did not pass", file=sys.stderr)
+    sys.exit(1)
 PY

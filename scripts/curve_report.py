@@ -68,6 +68,9 @@ def main():
     fresh = load(folder, "fresh")
     campaign = load(folder, "campaign")
     print(f"# Curve: {len(campaign)} campaigns, {len(fresh)} games of three runs with no upgrades ({folder})")
+    if not campaign or not fresh:
+        print(f"FAILED: no {'campaign' if not campaign else 'game with no upgrades'} left its statistics in {folder}", file=sys.stderr)
+        sys.exit(1)
 
     if fresh:
         days = [r["dayReached"] for runs in fresh.values() for r in runs]

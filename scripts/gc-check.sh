@@ -29,16 +29,24 @@ for seed in range(20, 20 + seeds):
     os.makedirs(os.path.join(out, f"save{seed}"), exist_ok=True)
     json.dump({"format": 1, "values": values}, open(os.path.join(out, f"save{seed}", "save.json"), "w"), indent=1)
 PY
-export GAME OUT FRAMES ADDONS
+export OUT FRAMES ADDONS
 # the screens between runs take about a tenth of the frames: a quarter more leaves room
 TOTAL=$(( FRAMES * 5 / 4 ))
 export TOTAL
-seq 20 $(( 19 + SEEDS )) | xargs -P "$JOBS" -I{} bash -c '"$GAME" --headless --runs 100000 --same-start --endless-day --no-shop --day 20 --addons "$ADDONS" \
-    --frames "$TOTAL" --seed {} --save-dir "$OUT/save{}" --stats "$OUT/stats{}.json" > "$OUT/out{}.txt" 2>&1'
-python3 - "$OUT" "$FRAMES" <<'PY'
+seq 20 $(( 19 + SEEDS )) | xargs -P "$JOBS" -I{} bash -c 'game --headless --runs 100000 --same-start --endless-day --no-shop --day 20 --addons "$ADDONS" \
+    --frames "$TOTAL" --seed {} --save-dir "$OUT/save{}" --stats "$OUT/stats{}.json" > "$OUT/out{}.txt" 2>&1 \
+    || echo "seed {} exited with $?: see $OUT/out{}.txt" >> "$OUT/failed.txt"'
+python3 - "$OUT" "$FRAMES" "$SEEDS" <<'PY'
 import json, sys, glob, os, re
-out, frames = sys.argv[1], int(sys.argv[2])
+out, frames, seeds = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
 ok = True
+failed = os.path.join(out, "failed.txt")
+if os.path.exists(failed):
+    print("processes that failed:\n  " + "\n  ".join(open(failed).read().splitlines()))
+    ok = False
+if len(glob.glob(os.path.join(out, "stats*.json"))) < seeds:
+    print(f"only {len(glob.glob(os.path.join(out, 'stats*.json')))} of {seeds} processes wrote their statistics")
+    ok = False
 for path in sorted(glob.glob(os.path.join(out, "stats*.json")), key=lambda p: int(re.findall(r"\d+", os.path.basename(p))[0])):
     seed = re.findall(r"\d+", os.path.basename(path))[0]
     d = json.load(open(path))

@@ -4,6 +4,8 @@ import collections, os, random, re, signal, subprocess, sys, threading, time
 
 game, root, out, kills, lanes = sys.argv[1], sys.argv[2], sys.argv[3], int(sys.argv[4]), int(sys.argv[5])
 rows, lock = [], threading.Lock()
+# the built program, or its .dll run through dotnet
+command = ["dotnet", game] if game.endswith(".dll") else [game]
 
 def last_stage(log):
     try: text = open(log, errors="replace").read()
@@ -16,7 +18,7 @@ def trial(n, folder):
     log = os.path.join(save, "aerodrome.log")
     if os.path.exists(log): os.remove(log)
     at_saves = random.random() < 0.75
-    p = subprocess.Popen([game, "--headless", "--runs", "1000", "--day", "21", "--seed", str(n), "--save-dir", save],
+    p = subprocess.Popen(command + ["--headless", "--runs", "1000", "--day", "21", "--seed", str(n), "--save-dir", save],
                          stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     start = time.monotonic()
     if at_saves:
@@ -32,7 +34,7 @@ def trial(n, folder):
     p.send_signal(signal.SIGKILL); p.wait()
     stage = last_stage(log)
     check = subprocess.run([sys.executable, os.path.join(root, "scripts", "check-save.py"), root, save], capture_output=True, text=True)
-    nxt = subprocess.run([game, "--headless", "--frames", "30", "--save-dir", save], capture_output=True, text=True)
+    nxt = subprocess.run(command + ["--headless", "--frames", "30", "--save-dir", save], capture_output=True, text=True)
     with lock:
         rows.append((n, stage, check.returncode == 0, nxt.returncode == 0, check.stdout.strip(), nxt.stderr.strip()[-300:]))
 

@@ -25,14 +25,14 @@ SHORT_PROCS=$(( (REST + SHORT - 1) / SHORT ))
 } > "$OUT/plan.txt"
 echo "soak: $LONG_PROCS processes of $LONG runs and $SHORT_PROCS of up to $SHORT, $JOBS at a time; output in $OUT"
 start=$(date +%s)
-export GAME OUT
-xargs -P "$JOBS" -L 1 bash -c '"$GAME" --headless --runs "$1" --seed "$0" --reset-save --save-dir "$OUT/s$0" --stats "$OUT/s$0.json" > "$OUT/s$0.out" 2>&1 || echo "process with seed $0 exited with $?" >> "$OUT/failures.txt"' < "$OUT/plan.txt"
+export OUT
+xargs -P "$JOBS" -L 1 bash -c 'game --headless --runs "$1" --seed "$0" --reset-save --save-dir "$OUT/s$0" --stats "$OUT/s$0.json" > "$OUT/s$0.out" 2>&1 || echo "process with seed $0 exited with $?" >> "$OUT/failures.txt"' < "$OUT/plan.txt"
 echo "soak: all processes done in $(( $(date +%s) - start )) s"
 
 # One replay written during the soak must play back to the same ending.
 first_replay=$(ls "$OUT"/s2001/replays/*.replay 2>/dev/null | head -1 || true)
 if [[ -n "$first_replay" ]]; then
-    "$GAME" --headless --replay "$first_replay" > "$OUT/replay-check.out" 2>&1 && echo ok > "$OUT/replay-check.txt" || echo failed > "$OUT/replay-check.txt"
+    game --headless --replay "$first_replay" > "$OUT/replay-check.out" 2>&1 && echo ok > "$OUT/replay-check.txt" || echo failed > "$OUT/replay-check.txt"
 fi
 
 python3 - "$OUT" "$LONG" <<'PY'
@@ -61,6 +61,7 @@ for f in ["failures.txt"]:
     p = os.path.join(out, f)
     if os.path.exists(p): problems += open(p).read().splitlines()
 print(f"runs: {runs}, exceptions: {exceptions}, pool refusals: {refused}")
+if runs == 0: problems.append("no run finished")
 print("long processes: seed, MB in use after a full collection at run 10 -> last, working set MB at run 10 -> last, peak working set MB, wall s")
 for row in long_rows:
     print("  %s: %.1f -> %.1f, %.1f -> %.1f, peak %.1f, %.0f s" % row)

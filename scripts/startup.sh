@@ -23,13 +23,13 @@ export DISPLAY
 for i in $(seq 1 "$LAUNCHES"); do
     dir="$OUT/launch$i"
     mkdir -p "$dir"
-    if [[ "${RETURNING:-0}" == "1" ]]; then "$GAME" --headless --frames 30 --save-dir "$dir" >/dev/null 2>&1; rm -f "$dir/aerodrome.log"; fi
-    "$GAME" --save-dir "$dir" --frames 5 --width 1280 --height 720 >/dev/null 2>&1 || echo "launch $i failed"
+    if [[ "${RETURNING:-0}" == "1" ]]; then game --headless --frames 30 --save-dir "$dir" >/dev/null 2>&1; rm -f "$dir/aerodrome.log"; fi
+    game --save-dir "$dir" --frames 5 --width 1280 --height 720 >"$dir/out.txt" 2>&1 || echo "launch $i exited with $?: see $dir/out.txt" | tee -a "$OUT/failed.txt"
 done
 
-python3 - "$OUT" <<'PY'
+python3 - "$OUT" "$LAUNCHES" <<'PY'
 import glob, os, re, statistics, sys
-out = sys.argv[1]
+out, launches = sys.argv[1], int(sys.argv[2])
 firsts, steps = [], {}
 for log in sorted(glob.glob(os.path.join(out, "launch*", "aerodrome.log"))):
     text = open(log).read()
@@ -43,8 +43,8 @@ for log in sorted(glob.glob(os.path.join(out, "launch*", "aerodrome.log"))):
         if m2: steps.setdefault(m2.group(1) + " (in parallel, its length)", []).append(int(m2.group(2))); continue
         m3 = re.match(r"(.*) (\d+)$", part)
         if m3: steps.setdefault(m3.group(1), []).append(int(m3.group(2)))
-if not firsts:
-    print("no launch reached its first frame"); sys.exit(1)
+if len(firsts) < launches:
+    print(f"FAILED: {launches - len(firsts)} of {launches} launches never reached their first frame"); sys.exit(1)
 print(f"{len(firsts)} launches: first frame on screen after median {statistics.median(firsts):.2f} s "
       f"(best {min(firsts):.2f}, worst {max(firsts):.2f})")
 print("median milliseconds per step:")

@@ -14,18 +14,28 @@ public static class DesktopHost
     /// <summary>Opens the window, builds the scene and runs it until the window closes or the game quits.</summary>
     public static int Run(DesktopOptions options, Func<Scene> buildScene)
     {
-        if (DisplayProbe.Problem() is string problem)
+        if (DisplayProbe.ProblemHoldingTheDisplay() is string problem)
         {
-            Console.Error.WriteLine($"Cannot open the game window: {problem}. Run it in a desktop session, or use --headless.");
+            Console.Error.WriteLine(CannotOpenWindow(problem));
             return 1;
         }
         RaylibLog.Install();
         // Building the scene (meshes, icons, pools) needs no window, so it runs while the window opens.
         var building = Task.Run(options.StartSceneWhileWindowOpens ? () => BuildAndStart(options, buildScene) : buildScene);
         StartupClock.Mark("display check");
-        if (!OpenWindow(options, out bool msaa))
+        bool opened;
+        bool msaa;
+        RaylibLog.OpeningWindow = true;
+        try { opened = OpenWindow(options, out msaa); }
+        finally
         {
-            Console.Error.WriteLine("Could not open a window (is a display available?).");
+            RaylibLog.OpeningWindow = false;
+            // the windowing library has a connection of its own now (or never will)
+            DisplayProbe.Release();
+        }
+        if (!opened)
+        {
+            Console.Error.WriteLine(CannotOpenWindow("the windowing library made no window"));
             return 1;
         }
         Screen.Multisampled = msaa;
@@ -86,6 +96,10 @@ public static class DesktopHost
             Application.IsHeadless = true;
         }
     }
+
+    /// <summary>What the player reads when no window can open.</summary>
+    public static string CannotOpenWindow(string problem) =>
+        $"Cannot open the game window: {problem}. Run it in a desktop session, or use --headless.";
 
     private static Scene BuildAndStart(DesktopOptions options, Func<Scene> buildScene)
     {

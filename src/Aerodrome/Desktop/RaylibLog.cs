@@ -18,7 +18,20 @@ internal static unsafe class RaylibLog
         "AUDIO: Failed to initialize",
     ];
 
+    /// <summary>
+    /// The windowing library's errors that leave no window: out of memory, no OpenGL, no OpenGL of the
+    /// version asked for, a failure of the window system, no pixel format that fits, no display.
+    /// </summary>
+    private static readonly string[] NoWindowErrors = ["65541", "65542", "65543", "65544", "65545", "65550"];
+
     private static bool _installed;
+
+    /// <summary>
+    /// Set while the window opens. This Raylib goes on after the windowing library fails to start or to
+    /// make the window, and crashes a few calls later: the message it reports first is the last moment
+    /// to end the game with a word instead of a crash.
+    /// </summary>
+    public static bool OpeningWindow { get; set; }
 
     public static void Install()
     {
@@ -36,6 +49,20 @@ internal static unsafe class RaylibLog
             if (message.StartsWith(known, StringComparison.Ordinal)) return null;
         var logLevel = level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning;
         return (logLevel, "Raylib: " + message.Trim());
+    }
+
+    /// <summary>What a Raylib message says is missing when it means the window cannot be made, otherwise null.</summary>
+    public static string? WindowFailure(string message)
+    {
+        const string error = "GLFW: Error: ", description = "Description: ";
+        if (message.StartsWith("GLFW: Failed to initialize GLFW", StringComparison.Ordinal)) return "the windowing library (GLFW) did not start";
+        if (message.StartsWith("GLFW: Failed to initialize Window", StringComparison.Ordinal)) return "the windowing library (GLFW) made no window";
+        if (!message.StartsWith(error, StringComparison.Ordinal)) return null;
+        var code = message.AsSpan(error.Length);
+        if (code.IndexOf(' ') is int end and > 0) code = code[..end];
+        if (Array.IndexOf(NoWindowErrors, code.ToString()) < 0) return null;
+        int at = message.IndexOf(description, StringComparison.Ordinal);
+        return at < 0 ? message.Trim() : message[(at + description.Length)..].Trim();
     }
 
     // One formatting pass over the message's arguments: they can be read only once, and a second
@@ -61,6 +88,13 @@ internal static unsafe class RaylibLog
         {
             var text = Format(format, args);
             if (Route((TraceLogLevel)level, text) is { } line) Log.Write(line.Level, line.Text);
+            if (OpeningWindow && WindowFailure(text) is { } reason)
+            {
+                // Raylib would go on and crash: end here, as a window that cannot open ends the game
+                Console.Error.WriteLine(DesktopHost.CannotOpenWindow(reason));
+                Log.CloseFile();
+                Environment.Exit(1);
+            }
         }
         catch (Exception)
         {

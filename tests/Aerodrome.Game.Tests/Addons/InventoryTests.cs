@@ -85,6 +85,32 @@ public sealed class InventoryTests : IDisposable
         Assert.InRange(inv.ReloadTimes[0], gun.ReloadTime - dt - 1e-4f, gun.ReloadTime);
     }
 
+    [Theory]
+    [InlineData(1, 1f / 60f)]
+    [InlineData(2, 1f / 60f)]
+    [InlineData(3, 1f / 144f)]
+    [InlineData(4, 1f / 60f)]
+    [InlineData(4, 0.1f)]
+    public void The_reload_upgrade_shortens_every_reload_by_its_multiplier(int level, float dt)
+    {
+        var inv = StartRun();
+        var reload = UpgradeStatus.Instance!.GetUpgradeByType(MyEnums.UpgradeType.RELOAD)!;
+        reload.Level = level;
+        float multiplier = reload.LevelValues[level];
+        Assert.True(multiplier > 1f);
+        var bomb = inv.Addons[1];
+        float? reloadedAt = null;
+        float clock = 0f;
+        Events.OnAddonReloaded += a => { if (a == bomb) reloadedAt ??= clock; };
+
+        Events.Events_AddonTriggerContact(bomb);
+        while (reloadedAt == null && clock < bomb.ReloadTime + 1f) { _game.Frames(1, dt); clock += dt; }
+
+        Assert.NotNull(reloadedAt);
+        float expected = bomb.ReloadTime / multiplier;
+        Assert.InRange(reloadedAt.Value, expected - 1f / 60f - dt, expected + 2 * dt + 1e-4f);
+    }
+
     [Fact]
     public void A_resume_keeps_the_reloads_a_new_start_of_play_makes_every_slot_ready_and_the_end_of_a_run_stops_the_reloads_silently()
     {

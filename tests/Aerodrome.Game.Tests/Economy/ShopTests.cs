@@ -119,6 +119,27 @@ public sealed class ShopTests : IDisposable
         Assert.False(Log.Contains("played sfx CancelDeny"));
     }
 
+    [Fact]
+    public void Each_level_bought_charges_its_own_cost_as_the_panel_shows_it()
+    {
+        var scene = ShopWith(0);
+        var reload = Track(MyEnums.UpgradeType.RELOAD);
+        var costs = reload.LevelCosts;
+        Assert.Equal(costs.Count, costs.Distinct().Count());
+        int total = costs.Sum();
+        Events.Events_MedalsInventoryUpdated(total);
+
+        for (int level = 0; level < costs.Count; level++)
+        {
+            int before = Medals(scene).MedalsInventory;
+            Assert.Equal(costs[level].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), CostAfterSelecting(scene, reload));
+            Press(scene, "Upgrade Shop", "Purchase Panel", "Buy Button");
+            Assert.Equal(level + 1, reload.Level);
+            Assert.Equal(before - costs[level], Medals(scene).MedalsInventory);
+        }
+        Assert.Equal((0, total), (Medals(scene).MedalsInventory, Returns(scene).MedalsSpent));
+    }
+
     private static string CostAfterSelecting(Scene scene, Upgrade track)
     {
         Press(scene, "Upgrade Shop", "Tiles", track.UpgradeTitle + " Tile");
