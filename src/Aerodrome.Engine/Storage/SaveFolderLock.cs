@@ -29,7 +29,10 @@ public sealed class SaveFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A read-only file system, a link to nowhere, no permission: the player needs the real cause.
-            problem = $"Cannot use the save folder '{folder}': its lock file '{path}' cannot be opened ({e.Message.TrimEnd('.')}).";
+            var cause = new FileInfo(path).LinkTarget is string target && OperatingSystem.IsLinux() && Statx.Of(path) == null
+                ? $"it is a link to '{target}', which does not exist"
+                : e.Message.TrimEnd('.');
+            problem = $"Cannot use the save folder '{folder}': its lock file '{path}' cannot be opened ({cause}).";
         }
         return null;
     }

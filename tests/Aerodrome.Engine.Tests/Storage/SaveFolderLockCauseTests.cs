@@ -20,8 +20,8 @@ public sealed class SaveFolderLockCauseTests : IDisposable
         Assert.Null(SaveFolderLock.TryTake(_dir, out var problem));
 
         Assert.DoesNotContain("already using", problem);
-        Assert.Contains("cannot be opened", problem);
-        Assert.Contains(SaveFolderLock.FileName, problem);
+        Assert.Contains("cannot be opened (it is a link to", problem);
+        Assert.Contains("which does not exist", problem);
     }
 
     [ReadOnlyMountFact]
