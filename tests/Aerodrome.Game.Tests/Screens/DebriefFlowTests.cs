@@ -149,4 +149,25 @@ public sealed class DebriefFlowTests : IDisposable
         Assert.Equal(300, medals.MedalsInventory);
         Assert.Equal("300", TextOf(_game.Scene, "Debrief Screen", "Medal Account", "Count"));
     }
+
+    [Fact]
+    public void A_day_that_ends_while_the_shot_down_plane_falls_counts_as_completed()
+    {
+        _game.StartGame(resetSave: true);
+        GameFixture.StopEnemies(_game.Scene);
+        _hands = new Hands(_game);
+        _game.Frames(2);
+        Events.OnUIStateChanged += _states.Add;
+        _hands.Click("Home Screen", "Play Button");
+        Assert.True(_hands.Until(() => _states.Count > 0 && _states[^1] == MyEnums.UIState.GAMEPLAY));
+        // a second before the first day ends, high up, the plane is shot down
+        _game.Scene.FindObjectOfType<GameTimeTracker>()!._gameTimePassed = Authoring.StageTable.DayLengthInSeconds[0] - 1f;
+        Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.DAMAGE);
+        Assert.True(_hands.Until(() => _states[^1] == MyEnums.UIState.GAME_OVER, 60 * 30), "the fall never ended");
+        Assert.Equal(1, StageDirector.Instance!.CurrentStage);
+
+        _hands.Click("Game Over Screen", "Debrief Button");
+        Assert.Equal(1, Results(_game.Scene).LevelsCompletedCount);
+        Assert.Equal("1", TextOf(_game.Scene, "Debrief Screen", "Days Completed"));
+    }
 }
