@@ -19,13 +19,9 @@ public sealed class SelectionFlowTests : IDisposable
     /// <summary>A run with these add-ons fitted in its slots, on the selection screen once a balloon was caught.</summary>
     private void CaughtABalloonWith(params string[] fitted)
     {
-        _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(_game.Scene);
-        _hands = new Hands(_game);
-        _game.Frames(2);
+        _hands = Hands.StartGame(_game);
         Inventory.FitForFirstRun(fitted.Select(k => Inventory._allPotentialAddons.First(a => a.Name == k)).ToArray(), fitted.Select(_ => 1).ToArray());
-        _hands.Click("Home Screen", "Play Button");
-        Assert.True(_hands.Until(() => GameState.Instance!.CurrentGameState == MyEnums.GameState.IN_GAME));
+        _hands.PlayFromHome();
         Events.OnAddonChosen += (a, s, r) => _chosen.Add((a.Name, s, r));
         Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
         Assert.True(_hands.Until(() => Screen.ButtonsActive));
