@@ -103,4 +103,7 @@ public static class Screen
     public static int Height { get; set; } = 720;
     public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
     public static bool FullScreen { get; set; }
+
+    /// <summary>Whether the window's surface is multisampled, once a window has opened; null without one.</summary>
+    public static bool? Multisampled { get; set; }
 }

@@ -45,7 +45,9 @@ public static partial class EconomyAuthoring
         ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmLine);
         var equation = ScreenKit.Label(confirm.Transform, DebriefScreenLayout.ConfirmEquation);
         var watch = ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmWatch);
-        ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmCancel).OnClick.AddListener(() => confirm.SetActive(false));
+        var noThanks = ScreenKit.Button(confirm.Transform, DebriefScreenLayout.ConfirmCancel);
+        noThanks.OnClick.AddListener(() => confirm.SetActive(false));
+        EscapePresses(confirm, noThanks);
 
         var collect = Overlay(ctx, screen.Transform, "Collect Bonus Medals");
         DialogPanel(collect.Transform, DebriefScreenLayout.CollectBacking);
@@ -53,6 +55,8 @@ public static partial class EconomyAuthoring
         ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectLine);
         var amount = ScreenKit.Label(collect.Transform, DebriefScreenLayout.CollectAmount);
         var collectButton = ScreenKit.Button(collect.Transform, DebriefScreenLayout.Collect);
+        // the bonus is earned once the reel has closed: backing out of the panel collects it
+        EscapePresses(collect, collectButton);
         ScreenKit.ShowIn(root, screen, MyEnums.UIState.DEBRIEF_SCREEN);
 
         var logic = ctx.Scene.CreateObject("Debrief");

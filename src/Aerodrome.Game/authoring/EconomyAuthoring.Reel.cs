@@ -38,6 +38,7 @@ public static partial class EconomyAuthoring
             _closeAfter = ReelLayout.CloseAfter,
         });
         close.OnClick.AddListener(player.Close);
+        EscapePresses(reel, close);
 
         var loading = Overlay(ctx, root.Transform, "Loading Reel");
         ScreenKit.Label(loading.Transform, ReelLayout.Loading);
@@ -50,6 +51,7 @@ public static partial class EconomyAuthoring
         ScreenKit.Label(failed.Transform, ReelLayout.FailureTitle);
         ScreenKit.Label(failed.Transform, ReelLayout.FailureLine).WordWrap = true;
         var ok = ScreenKit.Button(failed.Transform, ReelLayout.FailureOk);
+        EscapePresses(failed, ok);
 
         var services = ctx.Scene.CreateObject("Sponsor Reel");
         ctx.ReelService = services.AddComponent(new WarBondsReelService { _player = player, _loadSeconds = ReelLayout.LoadSeconds });

@@ -23,7 +23,9 @@ public static partial class EconomyAuthoring
         DialogPanel(continuePanel.Transform, GameOverScreenLayout.ContinueBacking);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueTitle);
         ScreenKit.Label(continuePanel.Transform, GameOverScreenLayout.ContinueLine);
-        EventThenStateButton(continuePanel.Transform, GameOverScreenLayout.Continue, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);
+        var takeContinue = EventThenStateButton(continuePanel.Transform, GameOverScreenLayout.Continue, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);
+        // its only way out: the continue the reel earned
+        EscapePresses(continuePanel, takeContinue);
         ScreenKit.ShowIn(root, lost, MyEnums.UIState.GAME_OVER);
 
         var logic = ctx.Scene.CreateObject("Game Over");

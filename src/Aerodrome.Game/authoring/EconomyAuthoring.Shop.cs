@@ -54,6 +54,7 @@ public static partial class EconomyAuthoring
         yes.OnClick.AddListener(() => confirm.SetActive(false));
         yes.OnClick.AddListener(returns.RequestMedalsReturned);
         no.OnClick.AddListener(() => confirm.SetActive(false));
+        EscapePresses(confirm, no);
 
         ScreenKit.ShowIn(root, screen, MyEnums.UIState.UPGRADE_SHOP);
     }

@@ -73,6 +73,9 @@ public static partial class EconomyAuthoring
         return overlay;
     }
 
+    /// <summary>Escape on <paramref name="panel"/> presses <paramref name="wayOut"/> (the No of a question, the one button of a notice).</summary>
+    internal static void EscapePresses(GameObject panel, Button wayOut) => panel.AddComponent(new UIEscapeBacksOut { _wayOut = wayOut });
+
     /// <summary>While <paramref name="screen"/> is shown, the controls of the other screens and the gauges do not respond.</summary>
     internal static void Modal(AuthoringContext ctx, GameObject screen) =>
         screen.AddComponent(new UIModal { _blockedRoots = new[] { ctx.ScreensCanvas.GameObject, ctx.HudCanvas.GameObject } });

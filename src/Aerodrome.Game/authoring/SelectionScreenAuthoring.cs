@@ -116,6 +116,11 @@ public static class SelectionScreenAuthoring
             pips[i] = ScreenKit.Icon(levels.Transform, "Pip " + (i + 1), new UiPlace(ScreenStyle.Centre, new((i - 1) * 42f, 0f), new(36, 36)), ScreenIcons.Pip).GameObject;
 
         var prompt = ScreenKit.Label(root.Transform, new UiLabel("Prompt", L.SlotPrompt, "", L.SlotPromptFontSize, ScreenStyle.Accent));
+        var waitBar = ScreenKit.Element(root.Transform, "Wait Bar", L.SlotWaitBar).AddComponent(new Image
+        {
+            Color = ScreenStyle.Accent, CornerRadius = L.SlotWaitBar.Size.Y / 2f, RaycastTarget = false, FillMethod = FillMethod.Horizontal,
+        });
+        waitBar.GameObject.SetActive(false);
         var pulse = root.AddComponent(new ScaleUndulate { _scaleRange = [1f, 1.1f], _scaleFramesPerScaleSegment = 20f });
 
         var slot = root.AddComponent(new UISelectAddonEquipSlot
@@ -136,6 +141,9 @@ public static class SelectionScreenAuthoring
             _levelsParent = levels,
             _levels = pips,
             _myButton = button,
+            _waitingTextString = L.WaitingPrompt,
+            _lapsedTextString = L.LapsedPrompt,
+            _waitBar = waitBar,
         });
         button.OnClick.AddListener(slot.StartWaitForSecondTap);
         bar.SetActive(false);

@@ -20,11 +20,13 @@ public static class SettingsScreenAuthoring
         var fullScreen = Switch(panel, L.FullScreen, out var fullOn, out var fullOff);
         var antiAliasing = Switch(panel, L.AntiAliasing, out var aaOn, out var aaOff);
         var reduceFlashing = Switch(panel, L.ReduceFlashing, out var rfOn, out var rfOff);
-        var restartNote = ScreenKit.Label(panel, L.RestartNote).GameObject;
+        var restartNoteText = ScreenKit.Label(panel, L.RestartNote);
+        var restartNote = restartNoteText.GameObject;
         restartNote.SetActive(false);
 
         var website = ScreenKit.Button(panel, L.Website);
         back = ScreenKit.Button(panel, L.Back);
+        screen.AddComponent(new UIEscapeBacksOut { _wayOut = back });
         var address = ScreenKit.Label(panel, L.SiteAddress);
         address.GameObject.SetActive(false);
 
@@ -51,6 +53,9 @@ public static class SettingsScreenAuthoring
             _antiAliasingOn = aaOn, _antiAliasingOff = aaOff,
             _reduceFlashingOn = rfOn, _reduceFlashingOff = rfOff,
             _restartNote = restartNote,
+            _restartNoteText = restartNoteText,
+            _nextStartOnText = L.NextStartOn,
+            _nextStartOffText = L.NextStartOff,
         });
         fullScreen.OnClick.AddListener(display.ToggleFullScreen);
         antiAliasing.OnClick.AddListener(display.ToggleAntiAliasing);

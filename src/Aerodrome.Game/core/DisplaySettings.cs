@@ -3,7 +3,8 @@ namespace Aerodrome.Game;
 /// <summary>
 /// The desktop's own saved switches: full screen, anti-aliasing and reduce flashing. Each is
 /// saved the moment it changes. Full screen and reduce flashing take effect at once;
-/// anti-aliasing is how the window is opened, so it takes effect at the next start.
+/// anti-aliasing is how the window is opened, so a change takes effect at the next start: what is
+/// in force is the window's (the renderer may have refused it, or decided without a choice saved).
 /// </summary>
 public class DisplaySettings : Component
 {
@@ -18,11 +19,19 @@ public class DisplaySettings : Component
     public static bool ReduceFlashing =>
         Instance is { } s && !s.IsDestroyed && s.GameObject.Scene != null && s.GameObject.Scene == Scene.Active && s._reduceFlashing;
 
-    internal bool _antiAliasing = true;
+    // the player's choice, null until one is saved (the renderer decides then)
+    internal bool? _antiAliasing;
+    // what the window would have been opened with, where no window tells
+    private bool _antiAliasingAtStart = true;
     internal bool _reduceFlashing;
 
     public bool FullScreen => Screen.FullScreen;
-    public bool AntiAliasing => _antiAliasing;
+
+    /// <summary>Anti-aliasing as the window has it now.</summary>
+    public bool AntiAliasingInForce => Screen.Multisampled ?? _antiAliasingAtStart;
+
+    /// <summary>Anti-aliasing as the next start will open the window: the saved choice, else as now.</summary>
+    public bool AntiAliasing => _antiAliasing ?? AntiAliasingInForce;
 
     /// <summary>The saved anti-aliasing switch, for the host to read before its window opens; null when never saved.</summary>
     public static bool? SavedAntiAliasing(SaveStore? store) =>
@@ -51,7 +60,8 @@ public class DisplaySettings : Component
         if (store == null) return;
         // A full screen asked for on the command line holds even when the saved switch is off.
         if (store.HasKey(FullScreenSaveKey)) Screen.FullScreen |= store.GetBool(FullScreenSaveKey);
-        _antiAliasing = SavedAntiAliasing(store) ?? _antiAliasing;
+        _antiAliasing = SavedAntiAliasing(store);
+        _antiAliasingAtStart = _antiAliasing ?? true;
         _reduceFlashing = store.GetBool(ReduceFlashingSaveKey);
     }
 

@@ -26,7 +26,12 @@ public class AdManager : Component
 
     internal SponsorReel? rewardedAd;
 
+    // A request from its start until its reel has closed or it has failed, and the reward it is for.
+    private bool _requestUnderWay;
+    private MyEnums.RewardType _requestedType;
+
     public MyEnums.RewardType RewardType => _rewardType;
+    public bool RequestUnderWay => _requestUnderWay;
     public SponsorReel? RewardedAd => rewardedAd;
     public string Notifications => _notifications.Value;
 
@@ -75,6 +80,16 @@ public class AdManager : Component
 
     public void ActivateAdRequest()
     {
+        if (_requestUnderWay)
+        {
+            // A second reel over the first would take the first's place on the screen, leave it
+            // undestroyed and bring the game's time back to the first one's standstill.
+            _rewardType = _requestedType;
+            Log.Info("A sponsor reel is already under way: this request is refused.");
+            return;
+        }
+        _requestUnderWay = true;
+        _requestedType = _rewardType;
         _notifications.Value = "\n-Activate Ad For Medals()";
         StopAllRoutines();
         StartRoutine(checkInternetConnection());
@@ -97,6 +112,7 @@ public class AdManager : Component
             if (result is NetworkCheckResult.ConnectionError or NetworkCheckResult.ProtocolError)
             {
                 Log.Info("Ping failed: Network connection error");
+                _requestUnderWay = false;
                 _failedToLoadAdScreen.SetActive(true);
                 _loadingAdScreen.SetActive(false);
             }
@@ -135,6 +151,7 @@ public class AdManager : Component
                 Append("\n -Error on Load " + text);
                 Log.Error("Rewarded ad failed to load an ad with error : " + text);
                 Append("\nreward failed to load");
+                _requestUnderWay = false;
                 Events.Events_AdClosed(_rewardType);
             }
             else
@@ -158,6 +175,8 @@ public class AdManager : Component
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", reward.Type, reward.Amount));
             });
         }
+        // a reel that loaded but cannot be shown ends the request without a word
+        else _requestUnderWay = false;
         RegisterReloadHandler(rewardedAd);
     }
 
@@ -167,6 +186,7 @@ public class AdManager : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             Append("\n -ad closed");
+            _requestUnderWay = false;
             Events.Events_AdClosed(_rewardType);
             ad.Destroy();
             Log.Info("Rewarded Ad full screen content closed.");
@@ -175,6 +195,7 @@ public class AdManager : Component
         ad.OnAdFullScreenContentFailed += error =>
         {
             Append("\n -ad failed " + error);
+            _requestUnderWay = false;
             ad.Destroy();
             Log.Error("Rewarded ad failed to open full screen content with error : " + error);
             _failedToLoadAdScreen.SetActive(true);

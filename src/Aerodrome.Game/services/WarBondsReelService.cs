@@ -76,9 +76,10 @@ public class WarBondsReelService : Component
     {
         if (!reel.CanShowAd()) return;
         reel.Shown = true;
-        if (Fault == SponsorReelFault.OpenFails)
+        // one screen, one reel: a second one cannot be put over the first
+        if (Fault == SponsorReelFault.OpenFails || _player.Playing)
         {
-            StartRoutine(FailToOpen(reel));
+            StartRoutine(FailToOpen(reel, _player.Playing ? "another reel is showing" : "the screen could not be lowered: the reel did not open"));
             return;
         }
         Showing = reel;
@@ -91,11 +92,11 @@ public class WarBondsReelService : Component
             });
     }
 
-    private IEnumerator FailToOpen(SponsorReel reel)
+    private IEnumerator FailToOpen(SponsorReel reel, string why)
     {
         // A handler may be registered right after Show, so the failure comes a frame later.
         yield return null;
-        reel.RaiseFailed(new SponsorReelError("the screen could not be lowered: the reel did not open"));
+        reel.RaiseFailed(new SponsorReelError(why));
     }
 
     internal void Release(SponsorReel reel)

@@ -35,6 +35,11 @@ public static class SelectionLooks
             copy._confirmText.Transform.LocalScale = template._confirmText.Transform.LocalScale;
             copy._confirmText.GameObject.SetActive(template._confirmText.GameObject.ActiveSelf);
         }
+        if (copy._waitBar != null && template._waitBar != null)
+        {
+            copy._waitBar.GameObject.SetActive(template._waitBar.GameObject.ActiveSelf);
+            copy._waitBar.FillAmount = template._waitBar.FillAmount;
+        }
         SameSprite(copy._upperSymbol, template._upperSymbol);
         SameSprite(copy._lowerSymbol, template._lowerSymbol);
         SameActive(copy._levels, template._levels);

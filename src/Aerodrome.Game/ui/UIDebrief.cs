@@ -34,13 +34,35 @@ public class UIDebrief : Component
 
     public int Counter => _counter;
 
-    protected override void Start() => Events.OnUIStateChanged += SetupActivation;
+    // the reveal or a count is under way
+    private bool _presenting;
+
+    public bool Presenting => _presenting;
+
+    protected override void Start()
+    {
+        Events.OnUIStateChanged += SetupActivation;
+        Events.OnAdClosed += CloseBonusQuestion;
+    }
+
+    protected override void OnDestroy()
+    {
+        Events.OnUIStateChanged -= SetupActivation;
+        Events.OnAdClosed -= CloseBonusQuestion;
+    }
 
     protected override void OnDisable() => StopAllRoutines();
 
     public void SetupActivation(MyEnums.UIState state)
     {
-        if (state != MyEnums.UIState.DEBRIEF_SCREEN) return;
+        if (state != MyEnums.UIState.DEBRIEF_SCREEN)
+        {
+            // The screen was left mid-count: the account is already credited, so the count just ends
+            // instead of pinging on over the next screen.
+            if (_presenting) EndPresentation();
+            return;
+        }
+        _presenting = true;
         _panelInterrupDebriefButton.SetActive(true);
         DisableAllUI();
         CheckActivateBonusMedalsButton();
@@ -127,20 +149,33 @@ public class UIDebrief : Component
         yield return _revealStep;
         holder.LocalScale = Vector3.One;
         _panelInterrupDebriefButton.SetActive(false);
+        _presenting = false;
     }
 
     /// <summary>Jumps to the end of the presentation: every line shown and the final account written.</summary>
     public void CancelCount()
     {
+        EndPresentation();
+        Events.Events_PlaySFX(SFXPlayer.Instance.BigDing);
+    }
+
+    private void EndPresentation()
+    {
         StopAllRoutines();
+        _presenting = false;
         _levelsCompletedText.GameObject.SetActive(true);
         _levelBonusAmountText.GameObject.SetActive(true);
         _finalTargetsDestroyed.GameObject.SetActive(true);
         _medalsEarnedText.GameObject.SetActive(true);
         _medalsInventoryText.SetNumber(_medalsTracking.MedalsInventory);
-        Events.Events_PlaySFX(SFXPlayer.Instance.BigDing);
         _medalsInventoryText.Transform.Parent!.LocalScale = Vector3.One;
         _panelInterrupDebriefButton.SetActive(false);
+    }
+
+    /// <summary>The reel for the bonus has closed: the question that asked for it is answered.</summary>
+    private void CloseBonusQuestion(MyEnums.RewardType rewardType)
+    {
+        if (rewardType == MyEnums.RewardType.MEDALS) _panelConfirmMedalsReward.SetActive(false);
     }
 
     public void ActivatWatchAdForMedalsConfirmPanel()
@@ -169,6 +204,7 @@ public class UIDebrief : Component
         _panelConfirmMedalsReward.SetActive(false);
         _panelInterrupDebriefButton.SetActive(true);
         StopAllRoutines();
+        _presenting = true;
         StartRoutine(CountUpMedals());
     }
 }

@@ -11,15 +11,19 @@ public class UIDisplaySettings : Component
     internal GameObject? _antiAliasingOn, _antiAliasingOff;
     internal GameObject? _reduceFlashingOn, _reduceFlashingOff;
 
-    /// <summary>Shown once anti-aliasing was switched: it takes effect at the next start.</summary>
+    /// <summary>Says what the next start will use, while that differs from what is in force.</summary>
     internal GameObject? _restartNote;
+    internal Text? _restartNoteText;
+    internal string _nextStartOnText = "";
+    internal string _nextStartOffText = "";
 
     protected override void Update()
     {
         var settings = DisplaySettings.Instance;
         if (settings == null) return;
         Show(_fullScreenOn, _fullScreenOff, settings.FullScreen);
-        Show(_antiAliasingOn, _antiAliasingOff, settings.AntiAliasing);
+        Show(_antiAliasingOn, _antiAliasingOff, settings.AntiAliasingInForce);
+        ShowNextStart(settings);
         Show(_reduceFlashingOn, _reduceFlashingOff, DisplaySettings.ReduceFlashing);
     }
 
@@ -35,7 +39,6 @@ public class UIDisplaySettings : Component
         var settings = DisplaySettings.Instance;
         if (settings == null) return;
         settings.SetAntiAliasing(!settings.AntiAliasing);
-        _restartNote?.SetActive(true);
         Update();
     }
 
@@ -43,6 +46,16 @@ public class UIDisplaySettings : Component
     {
         DisplaySettings.Instance?.SetReduceFlashing(!DisplaySettings.ReduceFlashing);
         Update();
+    }
+
+    private void ShowNextStart(DisplaySettings settings)
+    {
+        bool next = settings.AntiAliasing;
+        bool differs = next != settings.AntiAliasingInForce;
+        if (_restartNote != null && _restartNote.ActiveSelf != differs) _restartNote.SetActive(differs);
+        if (!differs || _restartNoteText == null) return;
+        string text = next ? _nextStartOnText : _nextStartOffText;
+        if (!ReferenceEquals(_restartNoteText.Value, text)) _restartNoteText.Value = text;
     }
 
     private static void Show(GameObject? on, GameObject? off, bool value)

@@ -289,6 +289,7 @@ public class UISelectAddon : Component
                 slot.SetEquipState(MyEnums.EquipSlotState.EXISTING_ADDON_FADED);
             }
         }
+        FocusHighlightedSlot();
     }
 
     public void ShowSelectionChange(AddonSO addon)
@@ -299,6 +300,18 @@ public class UISelectAddon : Component
             bool target = slot.Addon == addon;
             slot.SetHighlighted(target);
             slot.SetEquipState(target ? MyEnums.EquipSlotState.REPLACE_EXISTING_ADDON_HIGHLIGHTED : MyEnums.EquipSlotState.REPLACE_EXISTING_ADDON);
+        }
+        FocusHighlightedSlot();
+    }
+
+    /// <summary>Enter confirms where the pointer picked (and the pointer where Enter did): the focus goes to the slot that takes the offer.</summary>
+    private void FocusHighlightedSlot()
+    {
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            if (!_slots[i].Highlighted) continue;
+            UiEventSystem.SetFocus(_slots[i].Button);
+            return;
         }
     }
 

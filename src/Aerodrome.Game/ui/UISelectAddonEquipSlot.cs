@@ -34,6 +34,12 @@ public class UISelectAddonEquipSlot : Component
     internal GameObject[] _levels = Array.Empty<GameObject>();
     internal UIMyButton? _myButton;
 
+    // While the second tap is awaited the prompt asks for it over a bar that runs down with the
+    // window; once the window has lapsed the prompt says so, until the next tap or a new highlight.
+    internal string _waitingTextString = "";
+    internal string _lapsedTextString = "";
+    internal Image? _waitBar;
+
     public MyEnums.EquipSlotState EquipState => _equipState;
     public int SlotIndex => _slotIndex;
     public AddonSO? Addon => _addon;
@@ -61,6 +67,12 @@ public class UISelectAddonEquipSlot : Component
 
     public void SetEquipState(MyEnums.EquipSlotState state)
     {
+        // a new highlight or replacement target closes a window opened for the old one
+        if (_waitingForDoubleTap)
+        {
+            StopAllRoutines();
+            _waitingForDoubleTap = false;
+        }
         _equipState = state;
         UpdateSlot();
     }
@@ -103,7 +115,11 @@ public class UISelectAddonEquipSlot : Component
             {
                 _waitingForDoubleTap = true;
                 StopAllRoutines();
+                Prompt(_waitingTextString);
+                ShowWaitBar(1f);
                 StartRoutine(WaitForDoubleTap());
+                // the second tap may come from the keyboard whatever the first came from
+                UiEventSystem.SetFocus(_myButton);
             }
             return;
         }
@@ -117,9 +133,21 @@ public class UISelectAddonEquipSlot : Component
         while (timer < _doubleTapWaitTime)
         {
             timer += Time.UnscaledDeltaTime;
+            ShowWaitBar(1f - timer / _doubleTapWaitTime);
             yield return null;
         }
         _waitingForDoubleTap = false;
+        ShowWaitBar(null);
+        Prompt(_lapsedTextString);
+    }
+
+    /// <summary>The share of the second-tap window left; null hides the bar.</summary>
+    private void ShowWaitBar(float? left)
+    {
+        if (_waitBar == null) return;
+        bool shown = left.HasValue;
+        if (_waitBar.GameObject.ActiveSelf != shown) _waitBar.GameObject.SetActive(shown);
+        if (shown) _waitBar.FillAmount = Math.Clamp(left!.Value, 0f, 1f);
     }
 
     public IEnumerator DelayShowSlotUpgrade()
@@ -133,6 +161,7 @@ public class UISelectAddonEquipSlot : Component
         var p = Properties;
         if (p == null) return;
         _levelsParent?.SetActive(false);
+        ShowWaitBar(null);
         var shown = _temporarySelectedAddon != null && _highlighted ? _temporarySelectedAddon : _addon;
         if (_symbolWhole != null) _symbolWhole.Sprite = shown?.Icon;
 
@@ -175,7 +204,8 @@ public class UISelectAddonEquipSlot : Component
                 ShowUpgradeLevel(false);
                 break;
         }
-        _pullUpToReplaceBar?.SetActive(_equipState == MyEnums.EquipSlotState.REPLACE_EXISTING_ADDON);
+        // the tag marks the slot that will be replaced, not the ones that could be picked instead
+        _pullUpToReplaceBar?.SetActive(_equipState == MyEnums.EquipSlotState.REPLACE_EXISTING_ADDON_HIGHLIGHTED);
         _replaceFrame?.SetActive(_equipState == MyEnums.EquipSlotState.REPLACE_EXISTING_ADDON_HIGHLIGHTED);
     }
 

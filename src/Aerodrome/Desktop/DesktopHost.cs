@@ -28,6 +28,7 @@ public static class DesktopHost
             Console.Error.WriteLine("Could not open a window (is a display available?).");
             return 1;
         }
+        Screen.Multisampled = msaa;
 
         var renderer = new SceneRenderer();
         Scene? scene = null;
@@ -81,6 +82,7 @@ public static class DesktopHost
             UiRenderer.Unload();
             renderer.Dispose();
             Raylib.CloseWindow();
+            Screen.Multisampled = null;
             Application.IsHeadless = true;
         }
     }

@@ -80,9 +80,13 @@ public static class DesktopLaunch
         return DesktopHost.Run(desktop, () => GameLauncher.BuildScene(options));
     }
 
-    /// <summary>Escape and P pause and resume only while a run is under way; in menus they do nothing.</summary>
+    /// <summary>
+    /// Escape and P pause and resume only while a run is under way; in menus they do nothing. Over
+    /// the pause, the settings take the key themselves (Escape goes back to the pause screen).
+    /// </summary>
     internal static void TogglePauseDuringPlay()
     {
+        if (Scene.Active?.FindObjectOfType<UISettingsNavigation>() is { OpenedFromPause: true }) return;
         var state = GameState.Instance?.CurrentGameState;
         if (state is MyEnums.GameState.IN_GAME or MyEnums.GameState.PAUSED) Events.Events_TogglePause();
     }

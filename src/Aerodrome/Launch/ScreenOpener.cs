@@ -29,7 +29,14 @@ public sealed class ScreenOpener : Component
         ("bonus", [(MyEnums.UIState.GAME_OVER, Debrief), (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Skip Button"), (MyEnums.UIState.DEBRIEF_SCREEN, Bonus)]),
         ("reel", [(MyEnums.UIState.GAME_OVER, Debrief), (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Skip Button"), (MyEnums.UIState.DEBRIEF_SCREEN, Bonus),
             (MyEnums.UIState.DEBRIEF_SCREEN, "Debrief Screen/Confirm Bonus Medals/Watch Button")]),
+        // the selection with its first offer picked, and then the slot that takes it tapped once (the second tap awaited)
+        ("select-offer", [(MyEnums.UIState.ADDON_SELECT, FirstOffer)]),
+        ("select-tap", [(MyEnums.UIState.ADDON_SELECT, FirstOffer), (MyEnums.UIState.ADDON_SELECT, Focused)]),
     ];
+
+    private const string FirstOffer = "Add-on Select Screen/Add-on Options/#0";
+    // the control with the keyboard focus (a picked offer gives it to the slot that takes it)
+    private const string Focused = "@focused";
 
     public static readonly string[] Names = BuildNames();
 
@@ -78,18 +85,23 @@ public sealed class ScreenOpener : Component
             Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
             return;
         }
-        if (_presses.Length > 0)
+        if (_presses.Length > 0 && !_screen.StartsWith("select", StringComparison.Ordinal))
         {
             PressInTurn();
             return;
         }
         if (_playTime < 0f) return;
         _playTime += Time.UnscaledDeltaTime;
-        if (_screen == "select")
+        if (_state == MyEnums.UIState.ADDON_SELECT && _presses.Length > 0)
+        {
+            PressInTurn();
+            return;
+        }
+        if (_screen.StartsWith("select", StringComparison.Ordinal))
         {
             // as a caught balloon does, once the briefing is over
-            if (_playTime < SelectAfter) return;
-            _done = true;
+            if (_playTime < SelectAfter || _state == MyEnums.UIState.ADDON_SELECT) return;
+            _done = _presses.Length == 0;
             Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
             return;
         }
@@ -110,6 +122,8 @@ public sealed class ScreenOpener : Component
         var (state, path) = _presses[_next];
         if (state != _state || _stateTime < Glance) return;
         var button = FindButton(path);
+        // a screen whose buttons come alive after its intro
+        if (button != null && !button.IsInteractableInHierarchy) return;
         if (button != null) button.Press();
         else Log.Warning($"--open {_screen}: no button at {path}.");
         _stateTime = 0f;
@@ -118,6 +132,7 @@ public sealed class ScreenOpener : Component
 
     private Button? FindButton(string path)
     {
+        if (path == Focused) return UiEventSystem.Focused as Button;
         var parts = path.Split('/');
         var transform = Scene.Active?.Find(parts[0])?.Transform;
         for (int i = 1; i < parts.Length && transform != null; i++)
@@ -125,5 +140,15 @@ public sealed class ScreenOpener : Component
         return transform?.GameObject.GetComponent<Button>();
     }
 
-    private static Transform? ChildAt(Transform parent, int index) => index < parent.ChildCount ? parent.GetChild(index) : null;
+    /// <summary>The index-th active child.</summary>
+    private static Transform? ChildAt(Transform parent, int index)
+    {
+        int seen = 0;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.ActiveSelf && seen++ == index) return child;
+        }
+        return null;
+    }
 }

@@ -51,4 +51,8 @@ public static class SelectionScreenLayout
     public const string UpgradePrompt = "TWICE TO UPGRADE";
     public const string ReplacePrompt = "TWICE TO REPLACE";
     public const float DoubleTapWaitTime = 0.6f;
+    /// <summary>While the second tap is awaited, and once that wait has lapsed.</summary>
+    public const string WaitingPrompt = "AGAIN TO CONFIRM";
+    public const string LapsedPrompt = "TOO SLOW: TWICE";
+    public static readonly UiPlace SlotWaitBar = new(new(0.5f, 0f), new(0, -62), new(220, 10), new(0.5f, 0.5f));
 }

@@ -46,7 +46,9 @@ public static class SettingsScreenLayout
     public static readonly Color SwitchOff = new(0.45f, 0.47f, 0.5f, 1f);
 
     public static readonly UiLabel RestartNote = new("Restart Note", new UiPlace(TopCentre, new(0, -720), new(1220, 50)),
-        "Anti-aliasing changes at the next start", 34, Accent);
+        "", 34, Accent);
+    public const string NextStartOn = "Anti-aliasing ON from the next start";
+    public const string NextStartOff = "Anti-aliasing OFF from the next start";
 
     public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -790), new(600, 100)), "MAKER'S WEBSITE", 52);
     public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -790), new(360, 100)), "BACK", 52);
