@@ -4,7 +4,59 @@
 # memory still in use after a full collection at run 10 and at the last run of the long processes,
 # and the peak working set of the long processes against the short ones.
 #   scripts/soak.sh [TOTAL_RUNS=1000] [LONG_PROCESS_RUNS=200] [OUT=/tmp/aerodrome-soak]
+# MODE=monkey plays TOTAL sessions with the monkey instead (--monkey, PER_PROCESS=10 sessions to a
+# process, each process its own seed) and passes with no stuck screen, no invariant break and no exception.
 source "$(dirname "$0")/common.sh"
+if [[ "${MODE:-}" == "monkey" ]]; then
+    TOTAL="${1:-1000}"
+    PER="${PER_PROCESS:-10}"
+    OUT="${3:-/tmp/aerodrome-monkey-soak}"
+    build_game
+    rm -rf "$OUT"; mkdir -p "$OUT"
+    PROCS=$(( (TOTAL + PER - 1) / PER ))
+    for i in $(seq 1 "$PROCS"); do
+        n=$PER; left=$(( TOTAL - (i - 1) * PER )); (( left < n )) && n=$left
+        echo "$((5000 + i)) $n"
+    done > "$OUT/plan.txt"
+    echo "monkey soak: $TOTAL sessions in $PROCS processes (seeds 5001-$((5000 + PROCS))), $JOBS at a time; output in $OUT"
+    start=$(date +%s)
+    export GAME OUT
+    xargs -P "$JOBS" -L 1 bash -c '"$GAME" --headless --monkey --runs "$1" --seed "$0" --reset-save --save-dir "$OUT/s$0" --stats "$OUT/s$0.json" > "$OUT/s$0.out" 2>&1 || echo "process with seed $0 exited with $?" >> "$OUT/failures.txt"' < "$OUT/plan.txt"
+    took=$(( $(date +%s) - start ))
+    echo "monkey soak: all processes done in $took s"
+    python3 - "$OUT" "$took" <<'PY'
+import json, sys, glob, os, re
+out, took = sys.argv[1], int(sys.argv[2])
+sessions = actions = exceptions = bonus = 0
+stuck, breaks, problems = [], [], []
+screens = {}
+seeds = 0
+for stats_path in sorted(glob.glob(os.path.join(out, "s*.json"))):
+    seed = os.path.basename(stats_path)[1:-5]
+    seeds += 1
+    m = json.load(open(stats_path))["monkey"]
+    sessions += m["sessions"]; actions += m["actions"]; bonus += m["bonusMedalsCredited"]
+    log = open(os.path.join(out, "s" + seed, "aerodrome.log"), errors="replace").read()
+    exc = max(m["exceptions"], len(re.findall(r"Exception in |Unhandled exception", log)))
+    exceptions += exc
+    stuck += [f"seed {seed}: {s['screen']} at frame {s['frame']}" for s in m["stuck"]]
+    breaks += [f"seed {seed}: {b}" for b in m["invariantBreaks"]]
+    for k, v in m["screensReached"].items(): screens[k] = screens.get(k, 0) + v
+    if exc: problems.append(f"seed {seed}: {exc} exceptions")
+problems += stuck + breaks
+p = os.path.join(out, "failures.txt")
+if os.path.exists(p): problems += open(p).read().splitlines()
+print(f"sessions: {sessions} over {seeds} seeds, {actions} actions, stuck: {len(stuck)}, invariant breaks: {len(breaks)}, exceptions: {exceptions}, bonus medals credited: {bonus}, {took} s")
+print("screens reached:")
+for k in sorted(screens): print(f"  {screens[k]:7d}  {k}")
+json.dump({"sessions": sessions, "seeds": seeds, "actions": actions, "stuck": stuck, "invariantBreaks": breaks, "exceptions": exceptions,
+           "bonusMedalsCredited": bonus, "seconds": took, "screensReached": screens, "problems": problems},
+          open(os.path.join(out, "summary.json"), "w"), indent=1)
+print("PASS" if not problems else "FAIL:\n  " + "\n  ".join(problems[:40]))
+sys.exit(1 if problems else 0)
+PY
+    exit $?
+fi
 TOTAL="${1:-1000}"
 LONG="${2:-200}"
 OUT="${3:-/tmp/aerodrome-soak}"

@@ -43,13 +43,14 @@ public static class CommandLine
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
         var endlessDay = new Option<bool>("--endless-day") { Description = "With --day: the day never ends; its clock winds back to the day's start a second before the day would end (to measure one day for as long as needed)." };
+        var monkey = new Option<bool>("--monkey") { Description = "With --headless: a monkey presses random controls, keys and gamepad buttons, holds and lets go at random, through --runs N sessions (runs played to their debrief), checking the game after every step; --stats gets a 'monkey' part; exits with 4 when it found a fault." };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart, endlessDay,
+            open, replay, noShop, sameStart, endlessDay, monkey,
         };
 
         root.SetAction(parse =>
@@ -81,6 +82,7 @@ public static class CommandLine
                 EndlessDay = parse.GetValue(endlessDay),
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
+                Monkey = parse.GetValue(monkey),
             };
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
@@ -140,6 +142,11 @@ public static class CommandLine
                     error.WriteLine($"--hold: {e.Message}");
                     return UsageError;
                 }
+            }
+            if (o.Monkey && MonkeyConflict(o) is string monkeyProblem)
+            {
+                error.WriteLine(monkeyProblem);
+                return UsageError;
             }
             if (o.SameStart && (o.Runs == null || (o.StartDay == null && o.Addons == null)))
             {
@@ -202,11 +209,20 @@ public static class CommandLine
         }
     }
 
+    /// <summary>The monkey is the only player of its game.</summary>
+    private static string? MonkeyConflict(LaunchOptions o)
+    {
+        if (!o.Headless) return "--monkey needs --headless.";
+        if (o.Hold != null || o.Autopilot || o.Autostart || o.NoShop || o.SameStart || o.OpenScreen != null)
+            return "--monkey plays by itself: it takes no --hold, --autopilot, --autostart, --no-shop, --same-start or --open.";
+        return null;
+    }
+
     /// <summary>A replay brings its own seed, save, day, add-ons and input.</summary>
     private static string? ReplayConflict(LaunchOptions o)
     {
         if (string.IsNullOrWhiteSpace(o.ReplayFile)) return "--replay needs a file name.";
-        if (o.SeedGiven || o.Hold != null || o.Autopilot || o.Autostart || o.Runs != null || o.StartDay != null || o.Addons != null
+        if (o.SeedGiven || o.Hold != null || o.Autopilot || o.Autostart || o.Runs != null || o.Monkey || o.StartDay != null || o.Addons != null
             || o.ResetSave || o.OpenScreen != null || o.TestScene != null || o.ScreenshotFile != null || o.BenchFrames != null || o.Frames != null
             || o.SameStart || o.EndlessDay)
             return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --reset-save, --open, --frames, --screenshot, --bench-frames, --test-scene, --same-start or --endless-day.";

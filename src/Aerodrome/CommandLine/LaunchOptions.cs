@@ -36,6 +36,9 @@ public sealed class LaunchOptions
     /// <summary>Play this many whole runs back to back (flying, debrief, shop), then exit unless a frame count is given.</summary>
     public int? Runs { get; set; }
 
+    /// <summary>A monkey presses random controls and keys through whole sessions, checking the game after every step (headless).</summary>
+    public bool Monkey { get; set; }
+
     /// <summary>With <see cref="Runs"/>: leave the debrief for home without shopping.</summary>
     public bool NoShop { get; set; }
 

@@ -48,12 +48,30 @@ public sealed class ControlMap
         return _seen;
     }
 
-    /// <summary>The names from the root object down to the control, joined by '/'.</summary>
+    /// <summary>
+    /// The names from the root object down to the control, joined by '/'; a name its parent has more
+    /// than once carries its place among them ("Equip Slot#2" is the second of that name).
+    /// </summary>
     public static string PathOf(Transform t)
     {
-        var name = t.Name;
-        for (var p = t.Parent; p != null; p = p.Parent) name = p.Name + "/" + name;
+        var name = NameIn(t);
+        for (var p = t.Parent; p != null; p = p.Parent) name = NameIn(p) + "/" + name;
         return name;
+    }
+
+    private static string NameIn(Transform t)
+    {
+        var parent = t.Parent;
+        if (parent == null) return t.Name;
+        int place = 0, same = 0;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var c = parent.GetChild(i);
+            if (c.Name != t.Name || !c.GameObject.ActiveSelf) continue;
+            same++;
+            if (c == t) place = same;
+        }
+        return same > 1 && place > 0 ? t.Name + "#" + place : t.Name;
     }
 
     /// <summary>Finds a control again by its path (a replay of a path of presses).</summary>
@@ -67,17 +85,22 @@ public sealed class ControlMap
         return t?.GameObject.GetComponent<Button>();
     }
 
-    private static Transform? FindActiveChild(Transform t, string name)
+    private static Transform? FindActiveChild(Transform t, string part)
     {
+        int hash = part.LastIndexOf('#');
+        int place = 1;
+        var name = part;
+        if (hash > 0 && int.TryParse(part.AsSpan(hash + 1), out int p)) { name = part[..hash]; place = p; }
         Transform? any = null;
+        int same = 0;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var c = t.GetChild(i);
             if (c.Name != name) continue;
-            if (c.GameObject.ActiveSelf) return c;
             any ??= c;
+            if (c.GameObject.ActiveSelf && ++same == place) return c;
         }
-        return any;
+        return place == 1 ? any : null;
     }
 
     private int TopAt(Vector2 pixel)

@@ -37,5 +37,5 @@ public static class PlayerChoices
     public static bool IsPausePress(PlayerAction a) =>
         a.Kind == PlayerActionKind.Key && (a.Target == nameof(Key.Escape) || a.Target == nameof(Key.P))
         || a.Kind == PlayerActionKind.Pad && a.Target == nameof(PadButton.Start)
-        || a.Kind == PlayerActionKind.Click && PlayerAction.ShortName(a.Target) == "Pause Button";
+        || a.IsClick && PlayerAction.NameOf(a.Target) == "Pause Button";
 }

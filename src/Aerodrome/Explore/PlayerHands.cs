@@ -26,6 +26,10 @@ public sealed class PlayerHands
     private Key _tappedKey;
     private bool _releasePointer;
     private bool _releasePad;
+    private int _secondClickIn;
+
+    /// <summary>Frames from the first click of a double click to the second (a quick double click).</summary>
+    private const int SecondClickFrames = 12;
 
     public PlayerHands(Scene scene)
     {
@@ -51,6 +55,7 @@ public sealed class PlayerHands
         switch (action.Kind)
         {
             case PlayerActionKind.Click:
+            case PlayerActionKind.DoubleClick:
                 var button = ControlMap.Find(_scene, action.Target);
                 var rect = button?.GameObject.GetComponent<RectTransform>();
                 if (button == null || rect == null || !button.GameObject.ActiveInHierarchy) return false;
@@ -60,6 +65,8 @@ public sealed class PlayerHands
                 _releasePointer = true;
                 _releaseIn = 2;
                 _framesLeft = 2 + settleFrames;
+                _secondClickIn = action.Kind == PlayerActionKind.DoubleClick ? SecondClickFrames : 0;
+                if (_secondClickIn > 0) _framesLeft += SecondClickFrames;
                 return true;
             case PlayerActionKind.Key:
                 _tappedKey = Enum.Parse<Key>(action.Target);
@@ -82,7 +89,8 @@ public sealed class PlayerHands
                 _framesLeft = _releaseIn;
                 return true;
             case PlayerActionKind.Wait:
-                _framesLeft = Math.Max(1, (int)(action.Seconds / FrameTime));
+            case PlayerActionKind.Idle:
+                _framesLeft = Math.Max(1, (int)MathF.Round(action.Seconds / FrameTime));
                 return true;
             case PlayerActionKind.Balloon:
             case PlayerActionKind.DaysFlown:
@@ -102,6 +110,7 @@ public sealed class PlayerHands
         _pad = default;
         _framesLeft = 0;
         _releaseIn = 0;
+        _secondClickIn = 0;
     }
 
     /// <summary>Before each frame: lets go of what a tap held for its frames and counts the action's frames down.</summary>
@@ -113,6 +122,13 @@ public sealed class PlayerHands
             if (_releasePointer) { _pointerDown = false; _releasePointer = false; }
             if (_releasePad) { _pad = default; _releasePad = false; }
             if (_tappedKey != Key.None) { _keys[(int)_tappedKey] = false; _tappedKey = Key.None; }
+        }
+        // the second click of a double click only while its control is still there (not on what came in its place)
+        if (_secondClickIn > 0 && --_secondClickIn == 0 && Aimed is { IsActiveAndEnabled: true })
+        {
+            _pointerDown = true;
+            _releasePointer = true;
+            _releaseIn = 1;
         }
         if (_framesLeft > 0) _framesLeft--;
     }

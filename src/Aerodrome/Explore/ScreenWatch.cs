@@ -33,7 +33,16 @@ public sealed class ScreenWatch : IDisposable
     {
         State = state;
         Announcements++;
+        if (_sinceMark.Count < 16) _sinceMark.Add(state);
     }
+
+    private readonly List<MyEnums.UIState> _sinceMark = new();
+
+    /// <summary>Forgets the announcements so far: <see cref="FirstSinceMark"/> then tells the first one after this moment.</summary>
+    public void Mark() => _sinceMark.Clear();
+
+    /// <summary>The first state announced since <see cref="Mark"/>, or NONE.</summary>
+    public MyEnums.UIState FirstSinceMark => _sinceMark.Count > 0 ? _sinceMark[0] : MyEnums.UIState.NONE;
 
     /// <summary>The screen state and the names of the panels open over it, e.g. "DEBRIEF_SCREEN + Confirm Bonus Medals".</summary>
     public string Key
@@ -57,6 +66,27 @@ public sealed class ScreenWatch : IDisposable
             }
             return _key.ToString();
         }
+    }
+
+    /// <summary>
+    /// <see cref="Key"/> with the names of the buttons in sight, e.g. "HOME_SCREEN [Play Button, Quit Button]":
+    /// a screen that offers other buttons counts as another screen.
+    /// </summary>
+    public string KeyWithControls(Scene scene, ControlMap map)
+    {
+        _names.Clear();
+        var seen = map.Seen(scene);
+        for (int i = 0; i < seen.Count; i++) _names.Add(PlayerAction.NameOf(seen[i].Path));
+        return Key + " [" + string.Join(", ", _names) + "]";
+    }
+
+    private readonly SortedSet<string> _names = new(StringComparer.Ordinal);
+
+    /// <summary>The screen part of a <see cref="KeyWithControls"/> key.</summary>
+    public static string ScreenOf(string key)
+    {
+        int at = key.IndexOf(" [", StringComparison.Ordinal);
+        return at < 0 ? key : key[..at];
     }
 
     /// <summary>Some panel is open over the screen.</summary>

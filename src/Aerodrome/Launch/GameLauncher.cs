@@ -149,7 +149,7 @@ public static class GameLauncher
     /// <summary>With --runs, the autopilot flies and a runner plays the runs through the screens.</summary>
     public static AutopilotRuns? StartRuns(LaunchOptions options, Scene scene)
     {
-        if (options.Runs is not int n) return null;
+        if (options.Runs is not int n || options.Monkey) return null;
         scene.SampleInput = Autopilot.For(options.HumanPilot, options.Seed).Feed;
         return new AutopilotRuns(scene, n, quitAfterLast: options.Frames == null) { NoShop = options.NoShop, SampleMemory = !options.SameStart };
     }
@@ -173,6 +173,7 @@ public static class GameLauncher
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
         var runs = StartRuns(options, scene);
         if (runs != null) host.BeforeFrame = _ => runs.Step();
+        var monkey = options.Monkey ? StartMonkey(options, scene, host) : null;
         if (Replays.ReplayRecorder.Current is { } recorder)
         {
             scene.SampleInput = recorder.Wrap(scene.SampleInput);
@@ -188,6 +189,7 @@ public static class GameLauncher
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
         if (runs != null) host.Stats.Extra["framesOfPlay"] = runs.FramesOfPlay;
+        if (monkey != null) host.Stats.Extra["monkey"] = monkey.ToStats();
         if (options.StatsFile != null)
         {
             choices.Write(host.Stats);
@@ -198,6 +200,25 @@ public static class GameLauncher
                 return 1;
             }
         }
+        if (monkey != null) return MonkeyVerdict(monkey);
         return 0;
+    }
+
+    /// <summary>The monkey's exit code: it found a fault.</summary>
+    public const int MonkeyFoundFaults = 4;
+
+    /// <summary>With --monkey the monkey is the player: it acts before each frame and feeds the frame's input.</summary>
+    private static Explore.MonkeyPlayer StartMonkey(LaunchOptions options, Scene scene, HeadlessHost host)
+    {
+        var monkey = new Explore.MonkeyPlayer(scene, options.Runs ?? 1, options.Seed, quitAfterLast: options.Frames == null);
+        host.BeforeFrame = _ => monkey.Step();
+        scene.SampleInput = monkey.Hands.Feed;
+        return monkey;
+    }
+
+    private static int MonkeyVerdict(Explore.MonkeyPlayer monkey)
+    {
+        Console.WriteLine($"monkey: {monkey.SessionsEnded} sessions, {monkey.Actions} actions, {monkey.Stuck.Count} stuck, {monkey.Breaks.Count} invariant breaks, {monkey.Exceptions} exceptions");
+        return monkey.Stuck.Count > 0 || monkey.Breaks.Count > 0 || monkey.Exceptions > 0 ? MonkeyFoundFaults : 0;
     }
 }

@@ -19,7 +19,7 @@ public static class ReplayLaunch
     // seed, day and add-ons alone: measuring runs like those are not recorded.
     public static bool ShouldRecord(LaunchOptions o) =>
         o.Replay == null && o.ReplayFile == null && o.ScreenshotFile == null && o.BenchFrames == null && o.TestScene == null
-        && !o.SameStart && !o.EndlessDay;
+        && !o.SameStart && !o.EndlessDay && !o.Monkey;
 
     public static int Run(LaunchOptions options, Func<LaunchOptions, int> launch, TextWriter? error = null)
     {

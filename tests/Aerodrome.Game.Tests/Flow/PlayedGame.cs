@@ -61,16 +61,7 @@ internal sealed class PlayedGame : IDisposable
     }
 
     /// <summary>The screen with the buttons in sight (a screen that offers other buttons is another screen), or "QUIT" once the game asked to close.</summary>
-    public string Key
-    {
-        get
-        {
-            if (Application.QuitRequested) return "QUIT";
-            var names = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (var seen in Map.Seen(Scene)) names.Add(PlayerAction.ShortName(seen.Path));
-            return Watch.Key + " [" + string.Join(", ", names) + "]";
-        }
-    }
+    public string Key => Application.QuitRequested ? "QUIT" : Watch.KeyWithControls(Scene, Map);
 
     public void Dispose()
     {

@@ -60,7 +60,7 @@ internal sealed class ScreenExplorer
             if (!node.Expanded || node.Key == "QUIT") continue;
             bool leaves = false;
             foreach (var to in node.Leads.Values) leaves |= to != node.Key;
-            if (!leaves) Faults.Add($"{node.Key}: nothing the player does leaves it (reached by {Describe(node.Path)})");
+            if (!leaves) Faults.Add($"{node.Key}: nothing the player does leaves it (reached by {Describe(node.Path)}; tried {string.Join(", ", node.Leads.Keys)})");
         }
     }
 
@@ -70,40 +70,52 @@ internal sealed class ScreenExplorer
         return new PlayedGame(_save);
     }
 
-    /// <summary>The game at the end of the path, once the controls in sight have come up (as a player waits for them).</summary>
-    private PlayedGame Replay(IReadOnlyList<PlayerAction> path)
+    /// <summary>The game at the end of the path, once the controls in sight have come up (as a player waits for them): that wait joins the path.</summary>
+    private PlayedGame Replay(IReadOnlyList<PlayerAction> path, List<PlayerAction> prefix)
     {
         var game = Fresh();
         foreach (var a in path) game.Do(a);
+        prefix.Clear();
+        prefix.AddRange(path);
+        int before = game.FramesRun;
         WaitForControls(game, game.Key);
+        if (game.FramesRun > before) prefix.Add(PlayerAction.Idle(game.FramesRun - before));
         return game;
     }
 
     private void Expand(Node node)
     {
         node.Expanded = true;
-        PlayedGame? game = Replay(node.Path);
-        var prefix = new List<PlayerAction>(node.Path);
+        var prefix = new List<PlayerAction>();
+        PlayedGame? game = Replay(node.Path, prefix);
+        int start = prefix.Count;
         try
         {
             PlayerChoices.Now(game.Scene, game.Map, _scratch, WaitSeconds);
             var actions = new List<PlayerAction>(_scratch);
-            foreach (var action in actions)
+            for (int next = 0; next < actions.Count; next++)
             {
-                // the arrival checks played on: the next action starts from the screen again
+                var action = actions[next];
+                // the arrival checks played on: the next action starts from the screen again; so does a double
+                // press, which must follow the press that reached this screen, not the single presses tried since
+                if (game != null && action.Kind == PlayerActionKind.DoubleClick && prefix.Count > start)
+                {
+                    game.Dispose();
+                    game = null;
+                }
                 if (game == null)
                 {
-                    game = Replay(node.Path);
-                    prefix = new List<PlayerAction>(node.Path);
+                    game = Replay(node.Path, prefix);
+                    start = prefix.Count;
                 }
                 bool pausePress = PlayerChoices.IsPausePress(action) && game.Watch.State == MyEnums.UIState.GAMEPLAY;
-                bool responds = action.Kind == PlayerActionKind.Click && Responds(game, action.Target);
+                bool responds = action.IsClick && Responds(game, action.Target);
                 if (!game.Do(action)) continue;
-                if (action.Kind == PlayerActionKind.Click)
+                if (action.IsClick)
                 {
-                    ControlsPressed.Add(PlayerAction.ShortName(action.Target));
+                    ControlsPressed.Add(PlayerAction.NameOf(action.Target));
                     if (responds && !game.Hands.AimedWasPressed)
-                        Note(node.Key, $"{PlayerAction.ShortName(action.Target)} is in sight but a press at it does not reach it");
+                        Note(node.Key, $"{PlayerAction.NameOf(action.Target)} is in sight but a press at it does not reach it");
                 }
                 else ControlsPressed.Add(action.ToString());
                 prefix.Add(action);
@@ -123,6 +135,8 @@ internal sealed class ScreenExplorer
                 }
                 else if (action.Kind == PlayerActionKind.Key && action.Target == nameof(Key.Escape) && ClosesWithEscape(node.Key))
                     Note(node.Key, "Escape does not close it");
+                // a control that a single press leaves as it was may want a second one (a double tap confirms)
+                if (to == node.Key && action.Kind == PlayerActionKind.Click) actions.Add(PlayerAction.DoubleClick(action.Target));
             }
         }
         finally
@@ -134,8 +148,6 @@ internal sealed class ScreenExplorer
     /// <summary>An overlay, or a screen over the home screen, that Escape is expected to close.</summary>
     private static bool ClosesWithEscape(string key) => key.Contains(" + ", StringComparison.Ordinal) || key.StartsWith("SETTINGS", StringComparison.Ordinal);
 
-    /// <summary>The screen without the buttons in sight.</summary>
-    public static string ScreenOf(string key) => key.Contains(" [", StringComparison.Ordinal) ? key[..key.IndexOf(" [", StringComparison.Ordinal)] : key;
 
     /// <summary>On every arrival (first or not): the invariants, the buttons in sight, and a pause probe in play. Leaves the game changed.</summary>
     private void Arrive(PlayedGame game, IReadOnlyList<PlayerAction> path, int depth)
@@ -184,7 +196,7 @@ internal sealed class ScreenExplorer
         game.Frames(IdleFrames);
         if (game.Key != key) Note(key, "with no one pressing anything it turned by itself into " + game.Key);
         int more = Log.Count(CountUpSound) - pings;
-        if (more > 0) Note(ScreenOf(key), $"with no one pressing anything the count-up sound rang {more} times");
+        if (more > 0) Note(ScreenWatch.ScreenOf(key), $"with no one pressing anything the count-up sound rang {more} times");
     }
 
     private const string CountUpSound = "played sfx Ping";
@@ -198,7 +210,7 @@ internal sealed class ScreenExplorer
         {
             dead.Clear();
             foreach (var seen in game.Map.Seen(game.Scene))
-                if (!seen.Responds && !WaitsForAChoice(seen.Button)) dead.Add(PlayerAction.ShortName(seen.Path));
+                if (!seen.Responds && !WaitsForAChoice(seen.Button)) dead.Add(PlayerAction.NameOf(seen.Path));
             if (dead.Count == 0 || waited >= DeadButtonFrames || game.Key != key) return dead;
             game.Frames(10);
         }
@@ -225,7 +237,7 @@ internal sealed class ScreenExplorer
     /// <summary>The closing note: the screens reached (with the path to each) and the controls pressed.</summary>
     public string Report()
     {
-        var screens = new SortedSet<string>(_nodes.Keys.Select(ScreenOf), StringComparer.Ordinal);
+        var screens = new SortedSet<string>(_nodes.Keys.Select(ScreenWatch.ScreenOf), StringComparer.Ordinal);
         var lines = new List<string> { $"{screens.Count} screens ({_nodes.Count} with different buttons in sight) reached, {Replays} games played:" };
         foreach (var n in _nodes.Values.OrderBy(n => n.Key, StringComparer.Ordinal)) lines.Add($"  {n.Key}  <=  {Describe(n.Path)}");
         lines.Add($"{ControlsPressed.Count} controls pressed: " + string.Join(", ", ControlsPressed));

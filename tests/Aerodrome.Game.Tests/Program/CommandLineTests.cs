@@ -36,6 +36,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--runs", "3", "--same-start")]
     [InlineData("--endless-day", "--runs", "3")]
     [InlineData("--replay", "run.replay", "--endless-day")]
+    [InlineData("--monkey", "--runs", "3")]
+    [InlineData("--headless", "--monkey", "--autopilot")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();
