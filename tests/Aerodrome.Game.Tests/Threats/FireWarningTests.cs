@@ -22,9 +22,11 @@ public sealed class FireWarningTests : IDisposable
     private static UniversalLifeGaurd Keeper(MyEnums.SwimmerType kind) => (UniversalLifeGaurd)PoolStats.Keepers.First(k => k.SwimmerType == kind);
 
     /// <summary>A tank out of the pool, standing where it is put (no ground track to drive along).</summary>
-    private static GameObject Tank(Vector3 at)
+    private static GameObject Tank(Vector3 at) => Enemy(MyEnums.SwimmerType.TANK, at);
+
+    private static GameObject Enemy(MyEnums.SwimmerType kind, Vector3 at)
     {
-        var keeper = Keeper(MyEnums.SwimmerType.TANK);
+        var keeper = Keeper(kind);
         for (int i = 0; i < keeper.Transform.ChildCount; i++) keeper.Transform.GetChild(i).GameObject.GetComponent<MoveWithPath>()!.Enabled = false;
         var idle = Enumerable.Range(0, keeper.Transform.ChildCount).Select(i => keeper.Transform.GetChild(i).GameObject).Where(g => !g.ActiveSelf).ToList();
         keeper.ManualRequestNewSwimmer(at, Vector3.Zero);
@@ -78,6 +80,31 @@ public sealed class FireWarningTests : IDisposable
         }
         Assert.True(glinted);
         Assert.Null(Physics.Raycast(warning.Transform.Position, warning.Transform.Forward, out var hit, 12f, 1 << PhysicsLayersOfPlane()) ? hit.Collider : null);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_truck_driving_towards_its_line_of_fire_glints_well_before_its_first_shot(float dt)
+    {
+        Flying(6f, dt);
+        var truck = Enemy(MyEnums.SwimmerType.AA_TRUCK, new Vector3(10f, 0f, 0f));
+        var warning = truck.GetComponentInChildren<GunWarning>()!;
+        float clock = 0f, warned = -1f, fired = -1f;
+        Events.OnRequestNewSwimmerProjectile += (kind, _) =>
+        {
+            if (kind == MyEnums.SwimmerType.BULLET && MachineGunBulletSide.EnemyFiring && fired < 0f) fired = clock;
+        };
+        while (clock < 8f && fired < 0f)
+        {
+            Hold(6f);
+            truck.Transform.Position += new Vector3(-3f * dt, 0f, 0f);
+            _game.Scene.RunFrame(dt);
+            clock += dt;
+            if (warning.Warning && warned < 0f) warned = clock;
+        }
+        Assert.True(fired > 0f, "the truck never fired");
+        Assert.True(warned > 0f && fired - warned >= 0.3f, $"warned at {warned:0.00} s, fired at {fired:0.00} s");
     }
 
     private static int PhysicsLayersOfPlane() => PlayerFlight.Instance!.GameObject.Layer;
