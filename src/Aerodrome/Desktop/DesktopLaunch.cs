@@ -17,6 +17,7 @@ public static class DesktopLaunch
         _ = Game.Authoring.SoundBank.Shared;
         // so are the fonts' glyph atlases: only their textures wait for the window
         Desktop.FontLibrary.Prepare();
+        WindowIcon.Prepare();
         StartupClock.Mark("sound bank");
         bool bench = options.BenchFrames != null;
         var desktop = new DesktopOptions
@@ -36,6 +37,7 @@ public static class DesktopLaunch
             OnFocusLost = PauseIfFlying,
             AfterWindowOpened = () =>
             {
+                WindowIcon.Apply();
                 if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },
