@@ -38,6 +38,8 @@ public static class DesktopLaunch
             AfterWindowOpened = () =>
             {
                 WindowIcon.Apply();
+                // asked now, while the window's context is current, for a crash report later
+                if (GlRenderer.Last == null) GlRenderer.Name();
                 if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },
