@@ -17,6 +17,7 @@ public static class DesktopLaunch
         _ = Game.Authoring.SoundBank.Shared;
         // so are the fonts' glyph atlases: only their textures wait for the window
         Desktop.FontLibrary.Prepare();
+        WindowIcon.Prepare();
         StartupClock.Mark("sound bank");
         bool bench = options.BenchFrames != null;
         var desktop = new DesktopOptions
@@ -36,6 +37,9 @@ public static class DesktopLaunch
             OnFocusLost = PauseIfFlying,
             AfterWindowOpened = () =>
             {
+                WindowIcon.Apply();
+                // asked now, while the window's context is current, for a crash report later
+                if (GlRenderer.Last == null) GlRenderer.Name();
                 if (options.Mute) { Log.Info("Sound is off (--mute)."); return; }
                 AudioOutput.Current = Audio.RaylibAudioOutput.Open();
             },

@@ -41,7 +41,7 @@ public static class CrashReport
         text.AppendLine($"Version: {Application.Version}");
         text.AppendLine($"When: {now.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}");
         text.AppendLine($"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
-        text.AppendLine($"Renderer: {(options.Headless ? "none (headless)" : Desktop.GlRenderer.Last ?? "unknown (no window yet)")}");
+        text.AppendLine($"Renderer: {(options.Headless ? "none (headless)" : Desktop.GlRenderer.Last ?? "unknown (no window had opened)")}");
         text.AppendLine($"Save folder: {options.SaveDir}");
         text.AppendLine();
         text.AppendLine("What went wrong:");
