@@ -64,11 +64,10 @@ public sealed class MonkeyTests : IDisposable
     [InlineData(-5, 0, "the account holds -5 medals")]
     public void An_account_out_of_step_with_the_levels_is_an_invariant_break(int medals, int spent, string expected)
     {
-        using var game = new PlayedGame(save =>
-        {
-            save.SetInt("Medals", medals);
-            save.SetInt("Medals Spent", spent);
-        });
+        // The save's own load mends such an account, so the fault is made in play, where a bug would make it.
+        using var game = new PlayedGame();
+        game.Scene.FindObjectOfType<MedalsTracking>(includeInactive: true)!._medalsInventory = medals;
+        game.Scene.FindObjectOfType<MedalsReturn>(includeInactive: true)!._medalsSpent = spent;
         var breaks = new List<string>();
         game.Invariants.Check(game.Watch.State, breaks, game.Watch.Key);
         Assert.Contains(breaks, b => b.Contains(expected, StringComparison.Ordinal));
