@@ -108,4 +108,30 @@ public sealed class SelectionFlowTests : IDisposable
         Assert.Equal(new[] { (offer.AddonOption!.Name, slot.SlotIndex, false) }, _chosen);
         Assert.Equal(MyEnums.GameState.IN_GAME, GameState.Instance!.CurrentGameState);
     }
+
+    [Fact]
+    public void An_add_on_fitted_over_one_that_was_reloading_comes_ready_and_the_other_slots_keep_their_reloads()
+    {
+        CaughtABalloonWith("FRONT_GUN", "BOMB", "MISSILE");
+        // back to play for a moment: the gun and the bombs are used and reload
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        Events.Events_AddonTriggerContact(Inventory.Addons[0]);
+        Events.Events_AddonTriggerContact(Inventory.Addons[1]);
+        _game.Frames(5);
+        float bombLeft = Inventory.ReloadTimes[1];
+        Assert.True(Inventory.ReloadTimes[0] > 0f && bombLeft > 0f);
+
+        Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+        Assert.True(_hands.Until(() => Screen.ButtonsActive));
+        var offer = NewOffer();
+        _hands.Click(offer);
+        var slot = Screen.Slots[0];
+        _hands.Click(slot);
+        _hands.Click(slot);
+        _hands.Click(slot);
+        Assert.Equal((offer.AddonOption!.Name, 0, true), _chosen[^1]);
+        Assert.Equal(MyEnums.GameState.IN_GAME, GameState.Instance!.CurrentGameState);
+        Assert.True(Inventory.ReloadTimes[0] <= 0f);
+        Assert.InRange(Inventory.ReloadTimes[1], bombLeft - 0.1f, bombLeft);
+    }
 }
