@@ -63,8 +63,11 @@ pass "the save goes to ~/.local/share/aerodrome by default"
 
 if [[ -z "${DISPLAY:-}" ]]; then
     for n in $(seq 140 169); do [[ -e /tmp/.X11-unix/X$n ]] || { DISPLAY=":$n"; break; }; done
-    Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 & XVFB_PID=$!
-    sleep 1
+    # -noreset: without it the server starts over when its last client leaves, and the game's own
+    # display check is such a client, so the window that follows could find no server for a moment
+    Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp -noreset >/dev/null 2>&1 & XVFB_PID=$!
+    for _ in $(seq 50); do [[ -e "/tmp/.X11-unix/X${DISPLAY#:}" ]] && break; sleep 0.1; done
+    sleep 0.5
 fi
 export DISPLAY
 player "$TOP/aerodrome" --frames 120 --save-dir "$SCRATCH/window" >/dev/null || fail "the window run"
