@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Aerodrome.Engine;
 
 /// <summary>
-/// Key-value save store: integers, floats and booleans under string keys, in one JSON file.
+/// Key-value save store: integers, floats, booleans and texts under string keys, in one JSON file.
 /// Every write reaches the file at once through a temporary file (its own name each time) and a
 /// rename, so a crash leaves either the old or the new file. Only a regular file of at most
 /// <see cref="MaxFileBytes"/> is read; anything else, and a file that cannot be read, is moved
@@ -11,8 +11,8 @@ namespace Aerodrome.Engine;
 /// </summary>
 public sealed class SaveStore
 {
-    private enum Kind { Int, Float, Bool }
-    private readonly record struct Entry(Kind Kind, int Int, float Float, bool Bool);
+    private enum Kind { Int, Float, Bool, Text }
+    private readonly record struct Entry(Kind Kind, int Int, float Float, bool Bool, string? Text = null);
 
     public const string DefaultFileName = "save.json";
     private const int FormatVersion = 1;
@@ -71,6 +71,11 @@ public sealed class SaveStore
         Write();
     }
     public void SetBool(string key, bool value) { _entries[key] = new Entry(Kind.Bool, 0, 0, value); Write(); }
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text ?? defaultValue : defaultValue;
+
+    public void SetString(string key, string value) { _entries[key] = new Entry(Kind.Text, 0, 0, false, value); Write(); }
 
     public bool FileExists() => File.Exists(FilePath);
 
@@ -150,6 +155,7 @@ public sealed class SaveStore
                     "int" => new Entry(Kind.Int, val.GetInt32(), 0, false),
                     "float" => new Entry(Kind.Float, 0, val.GetSingle(), false),
                     "bool" => new Entry(Kind.Bool, 0, 0, val.GetBoolean()),
+                    "string" => new Entry(Kind.Text, 0, 0, false, val.GetString() ?? ""),
                     var other => throw new FormatException($"unknown type \"{other}\" of \"{p.Name}\""),
                 };
             }
@@ -221,6 +227,7 @@ public sealed class SaveStore
                             case Kind.Int: json.WriteString("type", "int"); json.WriteNumber("value", e.Int); break;
                             case Kind.Float: json.WriteString("type", "float"); json.WriteNumber("value", e.Float); break;
                             case Kind.Bool: json.WriteString("type", "bool"); json.WriteBoolean("value", e.Bool); break;
+                            case Kind.Text: json.WriteString("type", "string"); json.WriteString("value", e.Text); break;
                         }
                         json.WriteEndObject();
                     }

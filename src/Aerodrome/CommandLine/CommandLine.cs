@@ -38,13 +38,14 @@ public static class CommandLine
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
         var endlessDay = new Option<bool>("--endless-day") { Description = "With --day: the day never ends; its clock winds back to the day's start a second before the day would end (to measure one day for as long as needed)." };
+        var adCheckUrl = new Option<string?>("--ad-check-url") { Description = "Before each sponsor reel, ask this http or https address whether the network is there (default: the save file's \"" + Game.AdCheckAddress.SaveKey + "\"; empty: no check).", HelpName = "URL" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart, endlessDay,
+            open, replay, noShop, sameStart, endlessDay, adCheckUrl,
         };
 
         root.SetAction(parse =>
@@ -75,7 +76,13 @@ public static class CommandLine
                 EndlessDay = parse.GetValue(endlessDay),
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
+                AdCheckUrl = parse.GetValue(adCheckUrl),
             };
+            if (o.AdCheckUrl != null && Game.AdCheckAddress.Problem(o.AdCheckUrl) is string addressProblem)
+            {
+                error.WriteLine($"--ad-check-url {addressProblem}.");
+                return UsageError;
+            }
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
             {

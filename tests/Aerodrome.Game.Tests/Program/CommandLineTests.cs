@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--runs", "3", "--same-start")]
     [InlineData("--endless-day", "--runs", "3")]
     [InlineData("--replay", "run.replay", "--endless-day")]
+    [InlineData("--ad-check-url", "ftp://127.0.0.1/ping")]
+    [InlineData("--ad-check-url", "not an address")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();
@@ -96,7 +98,7 @@ public sealed class CommandLineTests : IDisposable
     {
         LaunchOptions? got = null;
         int code = Aerodrome.CommandLine.Run(
-            new[] { "--headless", "--frames", "12", "--seed", "99", "--save-dir", _dir, "--reset-save", "--stats", "s.json" },
+            new[] { "--headless", "--frames", "12", "--seed", "99", "--save-dir", _dir, "--reset-save", "--stats", "s.json", "--ad-check-url", "https://127.0.0.1:9/ping" },
             o => { got = o; return 0; });
         Assert.Equal(0, code);
         Assert.NotNull(got);
@@ -106,6 +108,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(got.ResetSave);
         Assert.Equal(Path.GetFullPath(_dir), got.SaveDir);
         Assert.Equal("s.json", got.StatsFile);
+        Assert.Equal("https://127.0.0.1:9/ping", got.AdCheckUrl);
     }
 
     [Fact]
