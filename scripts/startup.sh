@@ -14,7 +14,8 @@ rm -rf "$OUT"; mkdir -p "$OUT"
 XVFB_PID=""
 if [[ -z "${DISPLAY:-}" ]]; then
     for n in $(seq 170 199); do [[ -e /tmp/.X11-unix/X$n ]] || { DISPLAY=":$n"; break; }; done
-    Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 & XVFB_PID=$!
+    # -noreset: the server would otherwise reset as each launch closes, under the next one
+    Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp -noreset >/dev/null 2>&1 & XVFB_PID=$!
     trap '[[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null' EXIT
     sleep 1
 fi

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Aerodrome.Engine;
 
 /// <summary>
-/// Key-value save store: integers, floats and booleans under string keys, in one JSON file.
+/// Key-value save store: integers, floats, booleans and texts under string keys, in one JSON file.
 /// Every write reaches the file at once through a temporary file (its own name each time) and a
 /// rename, so a crash leaves either the old or the new file. Only a regular file of at most
 /// <see cref="MaxFileBytes"/> is read; anything else, and a file that is not a save, is moved
@@ -15,8 +15,8 @@ namespace Aerodrome.Engine;
 /// </summary>
 public sealed class SaveStore
 {
-    private enum Kind { Int, Float, Bool }
-    private readonly record struct Entry(Kind Kind, int Int, float Float, bool Bool);
+    private enum Kind { Int, Float, Bool, Text }
+    private readonly record struct Entry(Kind Kind, int Int, float Float, bool Bool, string? Text = null);
 
     public const string DefaultFileName = "save.json";
     private const int FormatVersion = 1;
@@ -113,6 +113,11 @@ public sealed class SaveStore
         Write();
     }
     public void SetBool(string key, bool value) { _entries[key] = new Entry(Kind.Bool, 0, 0, value); Write(); }
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text ?? defaultValue : defaultValue;
+
+    public void SetString(string key, string value) { _entries[key] = new Entry(Kind.Text, 0, 0, false, value); Write(); }
 
     public bool FileExists() => File.Exists(FilePath);
 
@@ -216,7 +221,7 @@ public sealed class SaveStore
     }
 
     /// <summary>
-    /// One entry, { "type": "int" | "float" | "bool", "value": … }. A whole number written with a
+    /// One entry, { "type": "int" | "float" | "bool" | "string", "value": … }. A whole number written with a
     /// fraction (12.0) is still a whole number; one beyond the integer range, and a float beyond
     /// single precision (1e39, which would read as infinity and could never be written back), is
     /// held at the end of its range.
@@ -251,8 +256,11 @@ public sealed class SaveStore
             case "bool" when val.ValueKind is JsonValueKind.True or JsonValueKind.False:
                 entry = new Entry(Kind.Bool, 0, 0, val.GetBoolean());
                 return true;
-            case "int" or "float" or "bool":
-                problem = $"holds {val.GetRawText()}, which is not {(type == "bool" ? "a true/false value" : type == "int" ? "a whole number" : "a number")}";
+            case "string" when val.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.Text, 0, 0, false, val.GetString() ?? "");
+                return true;
+            case "int" or "float" or "bool" or "string":
+                problem = $"holds {val.GetRawText()}, which is not {(type == "bool" ? "a true/false value" : type == "int" ? "a whole number" : type == "string" ? "a text" : "a number")}";
                 return false;
             default:
                 problem = $"has the unknown type {t.GetRawText()}";
@@ -330,6 +338,7 @@ public sealed class SaveStore
                             case Kind.Int: json.WriteString("type", "int"); json.WriteNumber("value", e.Int); break;
                             case Kind.Float: json.WriteString("type", "float"); json.WriteNumber("value", e.Float); break;
                             case Kind.Bool: json.WriteString("type", "bool"); json.WriteBoolean("value", e.Bool); break;
+                            case Kind.Text: json.WriteString("type", "string"); json.WriteString("value", e.Text); break;
                         }
                         json.WriteEndObject();
                     }

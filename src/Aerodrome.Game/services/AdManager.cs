@@ -19,7 +19,7 @@ public class AdManager : Component
     internal string _adUnitId = "war-bonds/sponsor-reel";
     internal string _requestKeyword = "aerodrome";
 
-    /// <summary>Address of the network check; empty means no check (the reel is the game's own).</summary>
+    /// <summary>Address of the network check (the launch's, else the saved setting); empty means no check (the reel is the game's own).</summary>
     internal string _networkCheckAddress = "";
     internal float _networkCheckTimeout = 4f;
     internal WarBondsReelService _service = null!;
@@ -57,7 +57,11 @@ public class AdManager : Component
         _service.SetDeliverEventsOnMainThread(true);
     }
 
-    protected override void Start() => InitialzeMobileAds();
+    protected override void Start()
+    {
+        if (_networkCheckAddress.Length == 0) _networkCheckAddress = AdCheckAddress.Saved(SaveStore.Current);
+        InitialzeMobileAds();
+    }
 
     private void InitialzeMobileAds()
     {

@@ -6,10 +6,13 @@ public enum NetworkCheckResult { InProgress, Success, ConnectionError, ProtocolE
 /// <summary>
 /// One GET of a web address with a time-out, run in the background; a timed routine polls
 /// <see cref="IsDone"/> on the main thread. Only http and https addresses are requested; any
-/// other address is refused with a log line and counts as a connection error.
+/// other address is refused with a log line and counts as a connection error. The answer's body
+/// is read up to <see cref="MostBytesRead"/>: an answer that goes on is not held nor waited for.
 /// </summary>
 public sealed class NetworkCheck : IDisposable
 {
+    public const int MostBytesRead = 16 * 1024;
+
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource _cancel;
@@ -62,7 +65,10 @@ public sealed class NetworkCheck : IDisposable
             }
             try
             {
-                await response.Content.ReadAsByteArrayAsync(_cancel.Token).ConfigureAwait(false);
+                await using var body = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
+                var buffer = new byte[4096];
+                for (int read = 0, n; read < MostBytesRead; read += n)
+                    if ((n = await body.ReadAsync(buffer, _cancel.Token).ConfigureAwait(false)) == 0) break;
                 _result = NetworkCheckResult.Success;
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)

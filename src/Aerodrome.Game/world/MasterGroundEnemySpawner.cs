@@ -6,76 +6,40 @@ namespace Aerodrome.Game;
 /// Makes ground enemies at its own position by the stage's interval and chances; artillery and
 /// flak cannons appear at the side point, soldiers come in groups.
 /// </summary>
-public class MasterGroundEnemySpawner : Component
+public class MasterGroundEnemySpawner : MasterSpawner
 {
-    internal List<EnemySO> _potentialEnemeies = new();
-    internal List<EnemySO> _enemyTryList = null!;
-    internal Vector2[] _spawnIntervals = [];
-    internal float _currentTimeInterval;
-    internal int _currentStage;
-    internal float _percentRandomCast;
-    internal int _randomEnemyPickNumber;
     internal Transform? _sideAdjust;
     internal Vector3 _spawnPosition;
-    internal bool _active;
 
     private const float GroupSpacing = 0.5f;
 
-    private readonly WaitForSeconds _cycleWait = new(0f);
     private readonly WaitForSeconds _groupWait = new(GroupSpacing);
     private readonly List<SoldierGroup> _groups = new(8);
     private RoutineClock _clock = new();
     private int _session;           // changes whenever the timed work is stopped
-    private Events.UIStateChanged? _onUiState;
-    private Events.StageChanged? _onStage;
     private Events.AllDaysComplete? _onAllDays;
     private Events.ContinueGameActivated? _onContinue;
 
-    public bool Active => _active;
-    public int CurrentStage => _currentStage;
-
     protected override void Start()
     {
-        Events.OnUIStateChanged += _onUiState = CheckForActivation;
-        Events.OnStageChanged += _onStage = UpdateStage;
+        base.Start();
         Events.OnAllDaysComplete += _onAllDays = StopSpawningAndClear;
         Events.OnContinueGameActivated += _onContinue = OnContinueGameActivatedCheckAction;
-        _enemyTryList = new List<EnemySO>(_potentialEnemeies.Count);
     }
 
     protected override void OnDestroy()
     {
-        Events.OnUIStateChanged -= _onUiState;
-        Events.OnStageChanged -= _onStage;
+        base.OnDestroy();
         Events.OnAllDaysComplete -= _onAllDays;
         Events.OnContinueGameActivated -= _onContinue;
     }
 
-    public void CheckForActivation(MyEnums.UIState uIState)
+    /// <summary>The spawn cycle and, beside it, the walk over the soldier groups under way.</summary>
+    public override void BeginSpawning()
     {
-        switch (uIState)
-        {
-            case MyEnums.UIState.GAME_OVER:
-            case MyEnums.UIState.MISSION_SUCCESS:
-                _active = false;
-                StopTimedWork();
-                break;
-            case MyEnums.UIState.CINEMATIC:
-                if (StageDirector.Instance != null && StageDirector.Instance.ReachedMaxStage()) return;
-                _active = true;
-                BeginSpawning();
-                break;
-        }
-    }
-
-    public void BeginSpawning()
-    {
-        StopTimedWork();
-        StartRoutine(SpawnCycle());
+        base.BeginSpawning();
         StartRoutine(RunGroups());
     }
-
-    public void UpdateStage(int stage) => _currentStage = stage;
 
     public void StopSpawningAndClear()
     {
@@ -93,23 +57,7 @@ public class MasterGroundEnemySpawner : Component
     public bool IsEnemySideEnemy(MyEnums.SwimmerType swimmerType) =>
         swimmerType == MyEnums.SwimmerType.ARTILLERY || swimmerType == MyEnums.SwimmerType.FLAK_CANNON;
 
-    private IEnumerator SpawnCycle()
-    {
-        while (_active)
-        {
-            _enemyTryList.Clear();
-            var interval = _spawnIntervals[_currentStage];
-            _currentTimeInterval = Random.Range(interval.X, interval.Y);
-            _cycleWait.Seconds = _currentTimeInterval;
-            yield return _cycleWait;
-
-            _enemyTryList.AddRange(_potentialEnemeies);
-            var kind = SpawnDraw.Pick(_enemyTryList, _currentStage, out _percentRandomCast, out _randomEnemyPickNumber, out bool byChance);
-            if (kind != null) Spawn(kind, byChance);
-        }
-    }
-
-    private void Spawn(EnemySO kind, bool byChance)
+    protected override void Spawn(EnemySO kind, bool byChance)
     {
         _spawnPosition = IsEnemySideEnemy(kind.SwimmerType) && _sideAdjust != null ? _sideAdjust.Position : Transform.Position;
         if (kind.SwimmerType == MyEnums.SwimmerType.SOLDIER && byChance)
@@ -128,7 +76,7 @@ public class MasterGroundEnemySpawner : Component
     }
 
     /// <summary>Stops the spawn cycle and any soldier group under way.</summary>
-    private void StopTimedWork()
+    protected override void StopTimedWork()
     {
         StopAllRoutines();
         _session++;

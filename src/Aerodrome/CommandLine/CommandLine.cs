@@ -44,13 +44,14 @@ public static class CommandLine
         var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
         var endlessDay = new Option<bool>("--endless-day") { Description = "With --day: the day never ends; its clock winds back to the day's start a second before the day would end (to measure one day for as long as needed)." };
         var monkey = new Option<bool>("--monkey") { Description = "With --headless: a monkey presses random controls, keys and gamepad buttons, holds and lets go at random, through --runs N sessions (runs played to their debrief), checking the game after every step; --stats gets a 'monkey' part; exits with 4 when it found a fault." };
+        var adCheckUrl = new Option<string?>("--ad-check-url") { Description = "Before each sponsor reel, ask this http or https address whether the network is there (default: the save file's \"" + Game.AdCheckAddress.SaveKey + "\"; empty: no check).", HelpName = "URL" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart, endlessDay, monkey,
+            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl,
         };
 
         root.SetAction(parse =>
@@ -83,7 +84,13 @@ public static class CommandLine
                 OpenScreen = parse.GetValue(open),
                 ReplayFile = parse.GetValue(replay),
                 Monkey = parse.GetValue(monkey),
+                AdCheckUrl = parse.GetValue(adCheckUrl),
             };
+            if (o.AdCheckUrl != null && Game.AdCheckAddress.Problem(o.AdCheckUrl) is string addressProblem)
+            {
+                error.WriteLine($"--ad-check-url {addressProblem}.");
+                return UsageError;
+            }
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
             if (parse.GetValue(saveDir) is string d)
             {

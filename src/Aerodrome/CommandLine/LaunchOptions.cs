@@ -11,6 +11,8 @@ public sealed class LaunchOptions
     public string? LogFile { get; set; }
     public bool ResetSave { get; set; }
     public string? StatsFile { get; set; }
+    /// <summary>The sponsor reel's network check address for this launch (null: the saved setting).</summary>
+    public string? AdCheckUrl { get; set; }
 
     /// <summary>Echo the log to the console as well as to the log file.</summary>
     public bool Verbose { get; set; }

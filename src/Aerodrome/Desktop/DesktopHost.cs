@@ -82,7 +82,9 @@ public static class DesktopHost
             StartupClock.Mark("scene start");
 
             DesktopInput.Open();
-            return Loop(options, current, renderer, msaa);
+            var stats = options.StatsFile != null ? new FrameStats() : null;
+            int code = Loop(options, current, renderer, msaa, stats);
+            return stats == null ? code : WriteStats(stats, options.StatsFile!, msaa, code);
         }
         finally
         {
@@ -115,7 +117,22 @@ public static class DesktopHost
     /// <summary>The screen-space interface (canvases, images, texts, buttons) over the 3D frame.</summary>
     private static void DrawInterface(Scene scene) => UiRenderer.Draw(scene);
 
-    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, bool msaa)
+    /// <summary>The frame figures, with the window's size at the end; a file that cannot be written fails the run.</summary>
+    private static int WriteStats(FrameStats stats, string path, bool msaa, int code)
+    {
+        stats.Extra["windowWidth"] = Raylib.GetScreenWidth();
+        stats.Extra["windowHeight"] = Raylib.GetScreenHeight();
+        stats.Extra["multisampling"] = msaa;
+        try { stats.WriteJson(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the statistics to '{path}': {e.Message}");
+            return 1;
+        }
+        return code;
+    }
+
+    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, bool msaa, FrameStats? stats)
     {
         bool capturing = options.Capturing;
         int benchTotal = options.BenchFrames is int b ? b + options.BenchWarmupFrames : 0;
@@ -140,7 +157,8 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             // A screenshot captures a given frame of play, so it runs at the headless host's fixed frame time.
             bool fixedStep = frame == 0 || options.ScreenshotPath != null;
-            scene.RunFrame(options.FrameTime?.Invoke() ?? (fixedStep ? 1f / 60f : ticks.Next(Raylib.GetFrameTime())));
+            float step = options.FrameTime?.Invoke() ?? (fixedStep ? 1f / 60f : ticks.Next(Raylib.GetFrameTime()));
+            scene.RunFrame(step);
             frame++;
             if (benchTotal > 0) sceneTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
 
@@ -149,6 +167,7 @@ public static class DesktopHost
                 bool ok = FrameCapture.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
                 DesktopInput.AfterPoll();
+                stats?.Record((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency, step);
                 if (!ok) { Console.Error.WriteLine($"Could not write the screenshot '{options.ScreenshotPath}'."); return 1; }
                 Console.WriteLine($"Screenshot of frame {frame} written to {options.ScreenshotPath} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
                 return 0;
@@ -156,6 +175,8 @@ public static class DesktopHost
             ScreenshotKey.Update();
             Raylib.EndDrawing();
             DesktopInput.AfterPoll();
+            // the whole frame as the player waits for it: update, drawing and presenting
+            stats?.Record((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency, step);
             if (frame == 1)
             {
                 StartupClock.Mark("first frame and draw");

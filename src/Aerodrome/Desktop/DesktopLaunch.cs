@@ -33,6 +33,7 @@ public static class DesktopLaunch
             ScreenshotFrame = options.Frames ?? 1,
             MaxFrames = options.ScreenshotFile == null ? options.Frames : null,
             BenchFrames = options.BenchFrames,
+            StatsFile = options.StatsFile,
             OnPauseKey = TogglePauseDuringPlay,
             OnFocusLost = PauseIfFlying,
             AfterWindowOpened = () =>

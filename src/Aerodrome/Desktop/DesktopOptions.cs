@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Run this many frames, then exit with 0 (without a screenshot).</summary>
     public int? MaxFrames { get; set; }
 
+    /// <summary>At the end, write the frame figures (frames, times, allocations) of the window's frames to this file.</summary>
+    public string? StatsFile { get; set; }
+
     /// <summary>Print mean and 95th-percentile frame time of this many frames after a warm-up, then exit.</summary>
     public int? BenchFrames { get; set; }
     public int BenchWarmupFrames { get; set; } = 60;

@@ -23,7 +23,8 @@ internal static unsafe class FrameCapture
     public static bool Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        int w = Rlgl.GetFramebufferWidth(), h = Rlgl.GetFramebufferHeight();
+        // the window's size now: the drawing layer's own figure keeps the size the window opened at
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         var target = Raylib.LoadRenderTexture(w, h);
         try
         {

@@ -107,7 +107,7 @@ public static class GameLauncher
     public static Scene BuildScene(LaunchOptions options)
     {
         double began = StartupClock.Now;
-        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl });
         StartupClock.Took("scene build", StartupClock.Now - began);
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);

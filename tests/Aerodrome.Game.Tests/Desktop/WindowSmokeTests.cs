@@ -106,6 +106,62 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void A_screenshot_after_the_window_grows_to_full_screen_is_the_whole_new_frame()
+    {
+        var dir = Directory.CreateTempSubdirectory("aerodrome-resized-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "full.png");
+            var (code, log) = RunProgram(["--test-scene", "diorama", "--width", "800", "--height", "450", "--fullscreen",
+                "--screenshot", png, "--frames", "20", "--no-msaa", "--mute", "--save-dir", dir.FullName]);
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            var said = System.Text.RegularExpressions.Regex.Match(log, @"\((\d+)x(\d+)\)");
+            Assert.True(said.Success, log);
+            var (width, height) = (int.Parse(said.Groups[1].Value), int.Parse(said.Groups[2].Value));
+            Assert.NotEqual((800, 450), (width, height));
+
+            var image = Png.Read(File.ReadAllBytes(png));
+            Assert.Equal((width, height), (image.Width, image.Height));
+            // the diorama's sky runs along the whole top and its earth along the whole bottom
+            var sky = image.Average(0, height / 7, width, 4);
+            Assert.True(sky.B > sky.R + 30 && sky.B > 150, $"top rows are {sky}");
+            var ground = image.Average(0, height - height / 36, width, 4);
+            Assert.True(ground.R > ground.B, $"bottom rows are {ground}");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [WindowFact]
+    public void Statistics_asked_for_in_the_window_hold_its_frames_and_times()
+    {
+        var dir = Directory.CreateTempSubdirectory("aerodrome-window-stats-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "stats.json");
+            var (code, log) = RunProgram(["--test-scene", "diorama", "--frames", "90", "--stats", file, "--no-msaa", "--mute", "--save-dir", dir.FullName]);
+            output.WriteLine(log);
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(file), "no statistics written");
+            using var stats = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            var root = stats.RootElement;
+            Assert.Equal(90, root.GetProperty("frames").GetInt32());
+            Assert.True(root.GetProperty("meanFrameMs").GetDouble() > 0);
+            Assert.True(root.GetProperty("maxFrameMs").GetDouble() >= root.GetProperty("meanFrameMs").GetDouble());
+            Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+            Assert.True(root.GetProperty("simulatedSeconds").GetDouble() > 0);
+            Assert.Equal(1280, root.GetProperty("windowWidth").GetInt32());
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":97")]

@@ -195,4 +195,50 @@ public sealed class AdManagerTests : IDisposable
         Assert.True(Log.Contains("Ping failed: Network connection error"));
         Assert.Empty(_closed);
     }
+
+    [Fact]
+    public void An_answer_that_never_ends_is_read_only_in_part_and_counts_as_network()
+    {
+        using var endless = new LoopbackServer(200, endlessBody: true);
+        var clock = Stopwatch.StartNew();
+        using var check = new NetworkCheck(endless.Address, 4f);
+        while (!check.IsDone && clock.Elapsed.TotalSeconds < 10) Thread.Sleep(5);
+
+        Assert.Equal(NetworkCheckResult.Success, check.Result);
+        Assert.True(clock.Elapsed.TotalSeconds < 2, $"the check took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(endless.BodyBytesSent >= NetworkCheck.MostBytesRead);
+    }
+
+    [Fact]
+    public void The_saved_address_is_the_check_the_reel_waits_for()
+    {
+        using var answering = new LoopbackServer(200);
+        SaveStore.Current!.SetString(AdCheckAddress.SaveKey, LoopbackServer.RefusingAddress());
+        _scene = _game.StartGame();
+        _game.Frames(2);
+        Events.OnAdClosed += _closed.Add;
+        AdManager.Instance!.ActivateAdRequest();
+        RealFramesUntil(() => Failed, 10);
+        Assert.True(Failed);
+        Assert.True(Log.Contains("Ping failed: Network connection error"));
+
+        SaveStore.Current!.SetString(AdCheckAddress.SaveKey, answering.Address);
+        _scene = _game.Relaunch();
+        _game.Frames(2);
+        AdManager.Instance!.ActivateAdRequest();
+        RealFramesUntil(() => Reel.Playing, 10);
+        Assert.True(Reel.Playing);
+        Assert.True(Log.Contains("Ping succeeded: Network operational."));
+        Assert.Equal(1, answering.Requests);
+    }
+
+    [Fact]
+    public void The_address_given_at_launch_goes_before_the_saved_one()
+    {
+        SaveStore.Current!.SetString(AdCheckAddress.SaveKey, "http://127.0.0.1:9/saved");
+        _scene = GameLauncher.BuildScene(new LaunchOptions { AdCheckUrl = "https://127.0.0.1:9/given" });
+        _scene.RethrowExceptions = true;
+        _scene.Start();
+        Assert.Equal("https://127.0.0.1:9/given", AdManager.Instance!._networkCheckAddress);
+    }
 }

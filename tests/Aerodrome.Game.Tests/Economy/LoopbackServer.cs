@@ -4,19 +4,25 @@ using System.Text;
 
 namespace Aerodrome.Game.Tests.Economy;
 
-/// <summary>A tiny HTTP server on 127.0.0.1 that answers every request with one fixed status, or never answers.</summary>
+/// <summary>A tiny HTTP server on 127.0.0.1 that answers every request with one fixed status, or never answers, or sends a body that never ends.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly List<TcpClient> _held = new();
 
-    public LoopbackServer(int? status)
+    private readonly bool _endlessBody;
+
+    public LoopbackServer(int? status, bool endlessBody = false)
     {
+        _endlessBody = endlessBody;
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Serve(status);
     }
+
+    /// <summary>Bytes of an endless body sent so far.</summary>
+    public long BodyBytesSent;
 
     public int Port { get; }
     public string Address => $"http://127.0.0.1:{Port}/ping";
@@ -45,6 +51,11 @@ internal sealed class LoopbackServer : IDisposable
                     lock (_held) _held.Add(client); // accepted, never answered
                     continue;
                 }
+                if (_endlessBody)
+                {
+                    _ = SendEndlessly(client, code); // answers without reading the request
+                    continue;
+                }
                 using (client)
                 {
                     var stream = client.GetStream();
@@ -62,6 +73,23 @@ internal sealed class LoopbackServer : IDisposable
                     await stream.WriteAsync(head, _stop.Token);
                     await stream.WriteAsync(body, _stop.Token);
                 }
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or IOException) { }
+    }
+
+    private async Task SendEndlessly(TcpClient client, int code)
+    {
+        lock (_held) _held.Add(client);
+        try
+        {
+            var stream = client.GetStream();
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {code} X\r\nConnection: close\r\n\r\n"), _stop.Token);
+            var chunk = new byte[64 * 1024];
+            while (!_stop.IsCancellationRequested)
+            {
+                await stream.WriteAsync(chunk, _stop.Token);
+                Interlocked.Add(ref BodyBytesSent, chunk.Length);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or IOException) { }

@@ -38,6 +38,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--replay", "run.replay", "--endless-day")]
     [InlineData("--monkey", "--runs", "3")]
     [InlineData("--headless", "--monkey", "--autopilot")]
+    [InlineData("--ad-check-url", "ftp://127.0.0.1/ping")]
+    [InlineData("--ad-check-url", "not an address")]
     public void Bad_options_print_a_message_and_exit_with_2(params string[] args)
     {
         var error = new StringWriter();
@@ -99,7 +101,7 @@ public sealed class CommandLineTests : IDisposable
     {
         LaunchOptions? got = null;
         int code = Aerodrome.CommandLine.Run(
-            new[] { "--headless", "--frames", "12", "--seed", "99", "--save-dir", _dir, "--reset-save", "--stats", "s.json" },
+            new[] { "--headless", "--frames", "12", "--seed", "99", "--save-dir", _dir, "--reset-save", "--stats", "s.json", "--ad-check-url", "https://127.0.0.1:9/ping" },
             o => { got = o; return 0; });
         Assert.Equal(0, code);
         Assert.NotNull(got);
@@ -109,6 +111,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(got.ResetSave);
         Assert.Equal(Path.GetFullPath(_dir), got.SaveDir);
         Assert.Equal("s.json", got.StatsFile);
+        Assert.Equal("https://127.0.0.1:9/ping", got.AdCheckUrl);
     }
 
     [Fact]
