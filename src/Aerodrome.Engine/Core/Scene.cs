@@ -77,6 +77,21 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
+    /// <summary>The clock as it stands between two frames or inside one; setting it puts this scene's clock there.</summary>
+    public SceneClock Clock
+    {
+        get => new(Time.ScaledTimeD, Time.UnscaledTimeD, Time.FixedTimeD, Time.FrameCount, Time.TimeScale, _fixedAccumulator);
+        set
+        {
+            Time.ScaledTimeD = value.Scaled;
+            Time.UnscaledTimeD = value.Unscaled;
+            Time.FixedTimeD = value.Fixed;
+            Time.FrameCount = value.FrameCount;
+            Time.TimeScale = value.TimeScale;
+            _fixedAccumulator = value.FixedAccumulator;
+        }
+    }
+
     /// <summary>Scene start: Awake/OnEnable for every active component in authoring order, then Start for all of them.</summary>
     public void Start()
     {
@@ -92,6 +107,7 @@ public sealed class Scene
     {
         if (!IsRunning) Start();
         Active = this;
+        InFrame = true;
         Time.BeginFrame(unscaledDeltaTime);
 
         // Fixed steps follow the accumulated scaled time.
@@ -128,7 +144,11 @@ public sealed class Scene
         Routines.RunEndOfFrame();
         RunDestroyQueue();
         CompactLive();
+        InFrame = false;
     }
+
+    /// <summary>A frame is running (false between frames, where a host acts).</summary>
+    public bool InFrame { get; private set; }
 
     /// <summary>OnApplicationQuit on every live component.</summary>
     public void Quit()

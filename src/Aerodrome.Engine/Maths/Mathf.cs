@@ -52,7 +52,7 @@ public static class Mathf
         if (lc < 1e-9f || lt < 1e-9f) return MoveTowards(current, target, maxMagnitudeDelta);
         var dc = current / lc; var dt = target / lt;
         float dot = Clamp(Vector3.Dot(dc, dt), -1f, 1f);
-        float angle = MathF.Acos(dot);
+        float angle = DetMath.Acos(dot);
         float newLength = MoveTowards(lc, lt, maxMagnitudeDelta);
         if (angle <= maxRadians) return dt * newLength;
         var axis = Vector3.Cross(dc, dt);
@@ -60,7 +60,7 @@ public static class Mathf
         {
             axis = Vector3.Cross(dc, MathF.Abs(dc.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX);
         }
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxRadians);
+        var rot = DetRotation.AxisAngle(Vector3.Normalize(axis), maxRadians);
         return Vector3.Transform(dc, rot) * newLength;
     }
 }

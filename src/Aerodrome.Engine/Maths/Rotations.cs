@@ -13,16 +13,16 @@ public static class Rotations
     {
         public static Quaternion Euler(float x, float y, float z)
         {
-            var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-            var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-            var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+            var qx = DetRotation.AxisAngle(Vector3.UnitX, x * Deg2Rad);
+            var qy = DetRotation.AxisAngle(Vector3.UnitY, y * Deg2Rad);
+            var qz = DetRotation.AxisAngle(Vector3.UnitZ, z * Deg2Rad);
             return Quaternion.Normalize(qy * qx * qz);
         }
 
         public static Quaternion Euler(Vector3 euler) => Quaternion.Euler(euler.X, euler.Y, euler.Z);
 
         public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-            Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
+            DetRotation.AxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
         /// <summary>Rotation that turns +z towards <paramref name="forward"/> with +y as close to <paramref name="up"/> as possible.</summary>
         public static Quaternion LookRotation(Vector3 forward, Vector3 up)
@@ -59,17 +59,17 @@ public static class Rotations
                 // cos(ex) from the elements that carry it stays exact right up to +-90 degrees,
                 // where asin(-m12) alone loses most of its digits.
                 double cosX = Math.Sqrt(0.5 * (m02 * m02 + m22 * m22 + m10 * m10 + m11 * m11));
-                double ex = Math.Atan2(-m12, cosX);
+                double ex = DetMath.Atan2(-m12, cosX);
                 // Pointing straight up or down only y - z (or y + z) is defined: z is then 0 and y takes it all.
-                double ey = cosX > 1e-6 ? Math.Atan2(m02, m22) : Math.Atan2(-m20, m00);
+                double ey = cosX > 1e-6 ? DetMath.Atan2(m02, m22) : DetMath.Atan2(-m20, m00);
 
                 // z is what is left once y and x are undone, Rz = Rx^T * Ry^T * M, so the three
                 // angles always rebuild this rotation, however close to the vertical it is.
-                double cx = Math.Cos(ex), sx = Math.Sin(ex), cy = Math.Cos(ey), sy = Math.Sin(ey);
+                double cx = DetMath.Cos(ex), sx = DetMath.Sin(ex), cy = DetMath.Cos(ey), sy = DetMath.Sin(ey);
                 double z00 = cy * m00 - sy * m20, z01 = cy * m01 - sy * m21;
                 double z10 = cx * m10 + sx * (sy * m00 + cy * m20);
                 double z11 = cx * m11 + sx * (sy * m01 + cy * m21);
-                double ez = Math.Atan2(z10 - z01, z00 + z11);
+                double ez = DetMath.Atan2(z10 - z01, z00 + z11);
 
                 const double toDegrees = 180 / Math.PI;
                 return new Vector3(Wrap((float)(ex * toDegrees)), Wrap((float)(ey * toDegrees)), Wrap((float)(ez * toDegrees)));

@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
     {
         float angle = w.Length() * dt;
         if (angle < 1e-9f) return q;
-        var dq = Quaternion.CreateFromAxisAngle(w / w.Length(), angle);
+        var dq = DetRotation.AxisAngle(w / w.Length(), angle);
         return Quaternion.Normalize(dq * q);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
         if (dq.W < 0) dq = -dq;
         float s = MathF.Sqrt(MathF.Max(0, 1 - dq.W * dq.W));
         if (s < 1e-6f) return Vector3.Zero;
-        float angle = 2f * MathF.Acos(Math.Clamp(dq.W, -1f, 1f));
+        float angle = 2f * DetMath.Acos(Math.Clamp(dq.W, -1f, 1f));
         return new Vector3(dq.X, dq.Y, dq.Z) / s * (angle / dt);
     }
 

@@ -112,14 +112,14 @@ public sealed class Animator : Component
         _time += (a.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         var t = Transform;
         var rotation = _baseRotation;
-        if (a.SpinSpeed != 0) rotation *= Quaternion.CreateFromAxisAngle(a.SpinAxis, (a.SpinSpeed * _time % 360f) * Mathf.Deg2Rad);
+        if (a.SpinSpeed != 0) rotation *= DetRotation.AxisAngle(a.SpinAxis, (a.SpinSpeed * _time % 360f) * Mathf.Deg2Rad);
         if (a.SwayDegrees != 0)
-            rotation *= Quaternion.CreateFromAxisAngle(a.SwayAxis, a.SwayDegrees * Mathf.Deg2Rad * MathF.Sin(MathF.Tau * a.SwayFrequency * _time));
+            rotation *= DetRotation.AxisAngle(a.SwayAxis, a.SwayDegrees * Mathf.Deg2Rad * DetMath.Sin(MathF.Tau * a.SwayFrequency * _time));
         t.LocalRotation = rotation;
         if (a.BobAmplitude != 0)
-            t.LocalPosition = _basePosition + a.BobAxis * (a.BobAmplitude * MathF.Sin(MathF.Tau * a.BobFrequency * _time));
+            t.LocalPosition = _basePosition + a.BobAxis * (a.BobAmplitude * DetMath.Sin(MathF.Tau * a.BobFrequency * _time));
         if (a.PulseAmount != 0)
-            t.LocalScale = _baseScale * (1f + a.PulseAmount * MathF.Sin(MathF.Tau * a.PulseFrequency * _time));
+            t.LocalScale = _baseScale * (1f + a.PulseAmount * DetMath.Sin(MathF.Tau * a.PulseFrequency * _time));
     }
 
     private void CapturePose()

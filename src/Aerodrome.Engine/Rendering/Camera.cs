@@ -75,7 +75,7 @@ public sealed class Camera : Component
     {
         get
         {
-            float ys = 1f / MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+            float ys = 1f / DetMath.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
             float xs = ys / Aspect;
             float range = _far / (_far - _near);
             return new Matrix4x4(
@@ -92,7 +92,7 @@ public sealed class Camera : Component
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var v = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        float ys = 1f / MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float ys = 1f / DetMath.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
         float xs = ys / Aspect;
         float z = v.Z;
         float w = MathF.Abs(z) < 1e-7f ? 1e-7f : z;
@@ -101,7 +101,7 @@ public sealed class Camera : Component
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        float ys = 1f / MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float ys = 1f / DetMath.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
         float xs = ys / Aspect;
         float z = viewport.Z;
         var local = new Vector3((viewport.X * 2f - 1f) * z / xs, (viewport.Y * 2f - 1f) * z / ys, z);

@@ -230,25 +230,25 @@ public sealed class ParticleSystem : Component
                 dir = RandomDirection();
                 break;
             case ParticleShape.Sphere:
-                pos = Random.InsideUnitSphere * ShapeRadius;
+                pos = SceneryRandom.InsideUnitSphere * ShapeRadius;
                 dir = pos.LengthSquared() > 1e-8f ? Vector3.Normalize(pos) : RandomDirection();
                 break;
             case ParticleShape.Box:
                 var b = BoxSize;
-                pos = new Vector3(Random.Range(-0.5f, 0.5f) * b.X, Random.Range(-0.5f, 0.5f) * b.Y, Random.Range(-0.5f, 0.5f) * b.Z);
+                pos = new Vector3(SceneryRandom.Range(-0.5f, 0.5f) * b.X, SceneryRandom.Range(-0.5f, 0.5f) * b.Y, SceneryRandom.Range(-0.5f, 0.5f) * b.Z);
                 dir = Vector3.UnitZ;
                 break;
             default:
-                float a = Random.Range(0f, MathF.Tau);
-                float r = ShapeRadius * MathF.Sqrt(Random.Value);
+                float a = SceneryRandom.Range(0f, MathF.Tau);
+                float r = ShapeRadius * MathF.Sqrt(SceneryRandom.Value);
                 pos = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
-                float spread = MathF.Tan(Mathf.Clamp(ConeAngle, 0f, 89f) * Mathf.Deg2Rad) * MathF.Sqrt(Random.Value);
-                float b2 = Random.Range(0f, MathF.Tau);
+                float spread = MathF.Tan(Mathf.Clamp(ConeAngle, 0f, 89f) * Mathf.Deg2Rad) * MathF.Sqrt(SceneryRandom.Value);
+                float b2 = SceneryRandom.Range(0f, MathF.Tau);
                 dir = Vector3.Normalize(new Vector3(MathF.Cos(b2) * spread, MathF.Sin(b2) * spread, 1f));
                 break;
         }
 
-        float speed = StartSpeed * (1f + SpeedVariation * Random.Range(-1f, 1f));
+        float speed = StartSpeed * (1f + SpeedVariation * SceneryRandom.Range(-1f, 1f));
         var velocity = dir * speed;
         if (SimulationSpace == ParticleSpace.World && GameObject != null)
         {
@@ -260,14 +260,14 @@ public sealed class ParticleSystem : Component
         p.Position = pos;
         p.Velocity = velocity;
         p.Age = 0;
-        p.Lifetime = MathF.Max(1e-3f, StartLifetime * (1f - LifetimeVariation * Random.Value));
-        p.SizeScale = 1f + SizeVariation * Random.Range(-1f, 1f);
-        p.Rotation = Random.Range(0f, MathF.Tau);
+        p.Lifetime = MathF.Max(1e-3f, StartLifetime * (1f - LifetimeVariation * SceneryRandom.Value));
+        p.SizeScale = 1f + SizeVariation * SceneryRandom.Range(-1f, 1f);
+        p.Rotation = SceneryRandom.Range(0f, MathF.Tau);
     }
 
     private static Vector3 RandomDirection()
     {
-        var v = Random.InsideUnitSphere;
+        var v = SceneryRandom.InsideUnitSphere;
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitY;
     }
 }

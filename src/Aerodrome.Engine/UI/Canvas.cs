@@ -93,7 +93,7 @@ public sealed class Canvas : Component
                 return 1f;
             case CanvasScaleMode.MatchWidthOrHeight:
                 float m = Mathf.Clamp01(Match);
-                return MathF.Pow(2f, MathF.Log2(rx) * (1f - m) + MathF.Log2(ry) * m);
+                return DetMath.Pow(2f, DetMath.Log2(rx) * (1f - m) + DetMath.Log2(ry) * m);
             default:
                 return MathF.Min(rx, ry);
         }

@@ -142,8 +142,8 @@ public sealed class RectTransform : Component
         if (q != Quaternion.Identity)
         {
             var x = Vector3.Transform(Vector3.UnitX, q);
-            float angle = MathF.Atan2(x.Y, x.X);
-            if (angle != 0f) m = Matrix3x2.CreateRotation(angle) * m;
+            float angle = DetMath.Atan2(x.Y, x.X);
+            if (angle != 0f) m = DetRotation.Rotation2D(angle) * m;
         }
         if (s.X != 1f || s.Y != 1f) m = Matrix3x2.CreateScale(s.X, s.Y) * m;
         return m;

@@ -32,12 +32,12 @@ public class BombTumble : Component
     protected override void LateUpdate()
     {
         if (_spin != 0f) _angle += _spin * Time.DeltaTime;
-        else if (_rBody != null) _angle = MathF.Atan2(_rBody.Velocity.Y, MathF.Max(_airSpeed, 0.01f)) * Rotations.Rad2Deg;
+        else if (_rBody != null) _angle = DetMath.Atan2(_rBody.Velocity.Y, MathF.Max(_airSpeed, 0.01f)) * Rotations.Rad2Deg;
         Pose();
     }
 
     private void Pose()
     {
-        if (_model != null) _model.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * Rotations.Deg2Rad);
+        if (_model != null) _model.Rotation = DetRotation.AxisAngle(Vector3.UnitZ, _angle * Rotations.Deg2Rad);
     }
 }

@@ -18,8 +18,8 @@ public class MachineGunMuzzleFlash : Component
     {
         if (_flash == null) return;
         _left = _showTime;
-        _flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Random.Range(0f, MathF.Tau));
-        _flash.Transform.LocalScale = new Vector3(Random.Range(0.75f, 1.15f));
+        _flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SceneryRandom.Range(0f, MathF.Tau));
+        _flash.Transform.LocalScale = new Vector3(SceneryRandom.Range(0.75f, 1.15f));
         _flash.SetActive(true);
     }
 

@@ -16,7 +16,7 @@ public class MissileNoseAlign : Component
         if (_rBody == null || _model == null) return;
         var v = _rBody.Velocity;
         if (v.X * v.X + v.Y * v.Y < 0.01f) return;
-        _model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(v.Y, v.X));
+        _model.Transform.Rotation = DetRotation.AxisAngle(Vector3.UnitZ, DetMath.Atan2(v.Y, v.X));
         if (!_model.ActiveSelf) _model.SetActive(true);
     }
 }

@@ -69,7 +69,7 @@ public class MusicPlayer : Component
     }
 
     /// <summary>Any song of the playlist (the same one may come twice in a row); null for an empty playlist.</summary>
-    public AudioClip? PickNewSong() => _songs.Length == 0 ? null : _songs[Random.Range(0, _songs.Length)];
+    public AudioClip? PickNewSong() => _songs.Length == 0 ? null : _songs[SceneryRandom.Range(0, _songs.Length)];
 
     public void ToggleMusic()
     {

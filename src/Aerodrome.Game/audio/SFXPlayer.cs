@@ -162,7 +162,7 @@ public class SFXPlayer : Component
     {
         var src = _sFXPlayer;
         if (src == null || !src.Enabled || clips.Count == 0) return;
-        src.PlayOneShot(clips[Random.Range(0, clips.Count)]);
+        src.PlayOneShot(clips[SceneryRandom.Range(0, clips.Count)]);
     }
 
     public void ToggleMusic()

@@ -99,8 +99,8 @@ public static partial class GroundAuthoring
             var d = c - a;
             float len = d.Length();
             if (len < 1e-4f) continue;
-            float angle = MathF.Atan2(d.Y, d.X);
-            var normal = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+            float angle = DetMath.Atan2(d.Y, d.X);
+            var normal = new Vector2(-DetMath.Sin(angle), DetMath.Cos(angle));
             var mid = (a + c) * 0.5f - normal * (thickness * 0.5f);
             AddGroundBox(root, "Slope " + i, new Vector3(mid.X, mid.Y, 0), new Vector3(len + 0.15f, thickness, depthZ), angle * Mathf.Rad2Deg,
                 centreZ);

@@ -120,9 +120,9 @@ public static class WeaponTuning
             return new Vector3(-line.Muzzle.X - approach * fall + ZoneContactLead, hitHeight + line.Reach - line.Muzzle.Y, 0f);
         }
         float a = -line.Elevation * Rotations.Deg2Rad;
-        float flight = line.Reach / (line.Speed * MathF.Cos(a));
+        float flight = line.Reach / (line.Speed * DetMath.Cos(a));
         float dx = -(line.Muzzle.X + line.Reach + approach * flight);
-        float dy = hitHeight + line.Reach * MathF.Tan(a) - line.Muzzle.Y;
+        float dy = hitHeight + line.Reach * DetMath.Tan(a) - line.Muzzle.Y;
         return new Vector3(dx + ZoneContactLead, dy, 0f);
     }
 

@@ -229,7 +229,7 @@ public static class EnemyTemplates
         var muzzle = new Vector3(-0.53f, 1.58f, 0f);
         Point(gunGo.Transform, "Flak Launch Point", muzzle, Ahead(FlakElevation));
         // where the shells burst: points along the line of fire, moving with the cannon
-        var line = new Vector3(-MathF.Cos(FlakElevation * Rotations.Deg2Rad), MathF.Sin(FlakElevation * Rotations.Deg2Rad), 0f);
+        var line = new Vector3(-DetMath.Cos(FlakElevation * Rotations.Deg2Rad), DetMath.Sin(FlakElevation * Rotations.Deg2Rad), 0f);
         var bursts = new GameObject("Flak Triggers", root.Transform);
         for (int i = 0; i < FlakBurstDistances.Length; i++)
             Point(bursts.Transform, $"Flak Trigger Slot {i + 1}", gunAt + muzzle + line * FlakBurstDistances[i]);

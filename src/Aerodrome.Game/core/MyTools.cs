@@ -7,6 +7,10 @@ public class MyTools : Component
 
     public static GameObject GetRandomObject(List<GameObject> objects) => objects[Random.Range(0, objects.Count)];
 
+    /// <summary>Where a piece of scenery goes: each of x, y and z drawn between the two points' components, from the scenery's stream.</summary>
+    public static Vector3 GetRandomSceneryPosition(Vector3 pos1, Vector3 pos2) =>
+        new(SceneryRandom.Range(pos1.X, pos2.X), SceneryRandom.Range(pos1.Y, pos2.Y), SceneryRandom.Range(pos1.Z, pos2.Z));
+
     /// <summary>Each of x, y and z drawn between the two points' components (in that order).</summary>
     public static Vector3 GetRandomPositionBetweenTwoPositions(Vector3 pos1, Vector3 pos2)
     {

@@ -27,8 +27,8 @@ public class PlateTumble : Component
         var plate = _loosePlates[i];
         var from = _from ?? Transform;
         plate.Transform.SetPositionAndRotation(from.Position, from.Rotation);
-        _velocity[i] = new Vector3(Random.Range(-3.5f, -2f), Random.Range(1f, 2.5f), Random.Range(-1.5f, -0.5f));
-        _spin[i] = new Vector3(Random.Range(200f, 500f), Random.Range(-200f, 200f), Random.Range(300f, 700f));
+        _velocity[i] = new Vector3(SceneryRandom.Range(-3.5f, -2f), SceneryRandom.Range(1f, 2.5f), SceneryRandom.Range(-1.5f, -0.5f));
+        _spin[i] = new Vector3(SceneryRandom.Range(200f, 500f), SceneryRandom.Range(-200f, 200f), SceneryRandom.Range(300f, 700f));
         _age[i] = 0f;
         plate.SetActive(true);
     }

@@ -20,7 +20,7 @@ public class CloudSpawner : Component
     {
         for (int i = 0; i < _initialCloudsCount; i++)
         {
-            var p = MyTools.GetRandomPositionBetweenTwoPositions(_preGenerateRange[0], _preGenerateRange[1]);
+            var p = MyTools.GetRandomSceneryPosition(_preGenerateRange[0], _preGenerateRange[1]);
             Events.Events_RequestNewSwimmer(p, Vector3.Zero, MyEnums.SwimmerType.CLOUD);
         }
     }
@@ -37,7 +37,7 @@ public class CloudSpawner : Component
         _wait.Seconds = _spawnRepeatTime;
         while (true)
         {
-            var p = MyTools.GetRandomPositionBetweenTwoPositions(_spawnRangePositions[0], _spawnRangePositions[1]);
+            var p = MyTools.GetRandomSceneryPosition(_spawnRangePositions[0], _spawnRangePositions[1]);
             Events.Events_RequestNewSwimmer(p, Vector3.Zero, MyEnums.SwimmerType.CLOUD);
             yield return _wait;
         }

@@ -52,8 +52,8 @@ public class LevelObjectMove : Component
 
     public void SetupCloud()
     {
-        _curSpeed = Random.Range(_speedRange.X, _speedRange.Y);
-        Transform.LocalScale = Vector3.One * Random.Range(_scaleRange.X, _scaleRange.Y);
+        _curSpeed = SceneryRandom.Range(_speedRange.X, _speedRange.Y);
+        Transform.LocalScale = Vector3.One * SceneryRandom.Range(_scaleRange.X, _scaleRange.Y);
         if (Transform.ChildCount > 0) Transform.GetChild(0).Rotation = Quaternion.Euler(-90f, 90f, 0f);
     }
 

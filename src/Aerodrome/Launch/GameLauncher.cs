@@ -109,6 +109,12 @@ public static class GameLauncher
         double began = StartupClock.Now;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl });
         StartupClock.Took("scene build", StartupClock.Now - began);
+        var replay = options.Replay;
+        // a run begins on a seed of its own: drawn from the session's random source, or the replay's
+        Func<Scene, Replays.RunStart> begin = replay == null ? Replays.RunStartPoint.DrawSeed : _ => new Replays.RunStart(replay.Seed, replay.Clock, replay.OpenedInFrame, replay.Plane);
+        var runStart = new Replays.RunStartPoint(begin);
+        scene.CreateObject("Run Start").AddComponent(runStart);
+        runStart.Listen();
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
         if (options.SameStart)
@@ -120,7 +126,7 @@ public static class GameLauncher
         if (options.EndlessDay) scene.CreateObject("Endless Day").AddComponent(new EndlessDay());
         if (options.OpenScreen != null) scene.CreateObject("Screen Opener").AddComponent(new ScreenOpener(options.OpenScreen));
         Replays.ReplayCheckpoints.Follow();
-        Replays.ReplayRecorder.Current?.Watch(scene);
+        Replays.ReplayRecorder.Current?.Watch(scene, runStart);
         return scene;
     }
 

@@ -11,10 +11,12 @@ public static class ReplayCheckpoints
     /// <summary>Follows the screens of the scene being recorded or played (after the scene is built).</summary>
     public static void Follow() => Events.OnUIStateChanged += state => Screen = state;
 
-    public static ReplayCheckpoint Take(int frame, Scene scene)
+    public static ReplayCheckpoint Take(int frame, Scene scene) => Take(frame, scene, Screen);
+
+    private static ReplayCheckpoint Take(int frame, Scene scene, MyEnums.UIState screen)
     {
-        ulong digest = SimulationDigest.Of(scene);
-        return new ReplayCheckpoint(frame, (uint)(digest ^ (digest >> 32)), (byte)Screen);
+        ulong digest = SimulationDigest.Of(scene, screen);
+        return new ReplayCheckpoint(frame, (uint)(digest ^ (digest >> 32)), (byte)screen);
     }
 
     public static ReplayEnding Ending(Scene scene)

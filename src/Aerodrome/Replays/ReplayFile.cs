@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerodrome.Engine;
 
 namespace Aerodrome.Replays;
@@ -12,24 +13,30 @@ public readonly record struct ReplayCheckpoint(int Frame, uint State, byte Scree
 public sealed record ReplayEnding(string Screen, int Points, int Medals, int DaysCompleted);
 
 /// <summary>
-/// One run's replay: the launch (seed, build, the save as it was at launch) and every frame from
-/// launch to the run's end. Files are small (the frames are compressed) and written whole or not at all.
+/// One run's replay: the build it came from, the seed drawn for the run and the clock it began on, the
+/// save's values as it began, the run's frames (input and frame times) from its briefing to its debrief,
+/// and how it ended. Files are a few kilobytes (the frames are compressed) and written whole or not at all.
 /// </summary>
 public sealed class ReplayFile
 {
     private const string Magic = "AERODROME-REPLAY";
-    private const int FormatVersion = 2;
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    private const int FormatVersion = 3;
+    /// <summary>Far above a run of hours; a larger file is not a replay.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
 
     public string Build { get; init; } = "";
     public string GameVersion { get; init; } = "";
+    public DateTime RecordedUtc { get; init; }
+    /// <summary>The seed drawn for the run.</summary>
     public int Seed { get; init; }
-    public bool ResetSave { get; init; }
+    public SceneClock Clock { get; init; }
+    /// <summary>The briefing opened inside a frame (a click on Play), not between frames (a host's press).</summary>
+    public bool OpenedInFrame { get; init; }
+    public BodyPose Plane { get; init; }
+    /// <summary>The launch's --day and --addons, for the launch's first run (they act on it alone).</summary>
     public int StartDay { get; init; }
     public string Addons { get; init; } = "";
-    public DateTime RecordedUtc { get; init; }
-    /// <summary>The files of the save folder at launch, by name.</summary>
-    public IReadOnlyList<(string Name, byte[] Content)> SaveFiles { get; init; } = Array.Empty<(string, byte[])>();
+    public SaveSnapshot Save { get; init; } = new();
     public int Frames { get; init; }
     public ReplayEnding Ending { get; init; } = new("", 0, 0, 0);
     /// <summary>The ending was read after the last frame (a run cut short by quitting), not while it sampled input (a run that reached its debrief).</summary>
@@ -47,13 +54,18 @@ public sealed class ReplayFile
             w.Write(FormatVersion);
             w.Write(header.Build);
             w.Write(header.GameVersion);
+            w.Write(header.RecordedUtc.Ticks);
             w.Write(header.Seed);
-            w.Write(header.ResetSave);
+            var c = header.Clock;
+            w.Write(c.Scaled); w.Write(c.Unscaled); w.Write(c.Fixed); w.Write(c.FrameCount); w.Write(c.TimeScale); w.Write(c.FixedAccumulator);
+            w.Write(header.OpenedInFrame);
+            var b = header.Plane;
+            foreach (var f in (ReadOnlySpan<float>)[b.Position.X, b.Position.Y, b.Position.Z, b.Rotation.X, b.Rotation.Y, b.Rotation.Z, b.Rotation.W,
+                                                     b.Velocity.X, b.Velocity.Y, b.Velocity.Z, b.AngularVelocity.X, b.AngularVelocity.Y, b.AngularVelocity.Z])
+                w.Write(f);
             w.Write(header.StartDay);
             w.Write(header.Addons);
-            w.Write(header.RecordedUtc.Ticks);
-            w.Write7BitEncodedInt(header.SaveFiles.Count);
-            foreach (var (name, content) in header.SaveFiles) { w.Write(name); w.Write7BitEncodedInt(content.Length); w.Write(content); }
+            header.Save.Write(w);
             w.Write(header.Frames);
             w.Write(header.Ending.Screen);
             w.Write(header.Ending.Points);
@@ -62,7 +74,7 @@ public sealed class ReplayFile
             w.Write(header.EndsAfterLastFrame);
             w.Write7BitEncodedInt(header.Checkpoints.Count);
             int last = 0;
-            foreach (var c in header.Checkpoints) { w.Write7BitEncodedInt(c.Frame - last); w.Write(c.State); w.Write(c.Screen); last = c.Frame; }
+            foreach (var cp in header.Checkpoints) { w.Write7BitEncodedInt(cp.Frame - last); w.Write(cp.State); w.Write(cp.Screen); last = cp.Frame; }
             timeline.WriteTo(w);
         }
         return stream.ToArray();
@@ -87,32 +99,36 @@ public sealed class ReplayFile
     public static bool TryDecode(byte[] bytes, string label, out ReplayFile? replay, out string problem)
     {
         replay = null;
-        var path = label;
         try
         {
             using var r = new BinaryReader(new MemoryStream(bytes));
-            if (r.ReadString() != Magic) { problem = $"{path} is not an Aerodrome replay."; return false; }
+            if (bytes.Length <= Magic.Length || bytes[0] != Magic.Length || r.ReadString() != Magic) { problem = $"{label} is not an Aerodrome replay."; return false; }
             int version = r.ReadInt32();
             if (version != FormatVersion)
             {
-                problem = $"The replay {path} is in format {version}; this build reads format {FormatVersion}.";
+                problem = version < FormatVersion
+                    ? $"The replay {label} is in format {version}, from an older build that recorded whole sessions; this build plays format {FormatVersion} (one run each), so it cannot be played."
+                    : $"The replay {label} is in format {version}, newer than this build's {FormatVersion}: it cannot be played here.";
                 return false;
             }
             string build = r.ReadString(), gameVersion = r.ReadString();
+            var recorded = new DateTime(r.ReadInt64(), DateTimeKind.Utc);
             int seed = r.ReadInt32();
-            bool reset = r.ReadBoolean();
+            var clock = new SceneClock(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadInt32(), r.ReadSingle(), r.ReadDouble());
+            if (!double.IsFinite(clock.Scaled) || !double.IsFinite(clock.Unscaled) || !double.IsFinite(clock.Fixed) || !float.IsFinite(clock.TimeScale)
+                || !double.IsFinite(clock.FixedAccumulator) || clock.FrameCount < 0)
+                throw new InvalidDataException("a clock that is not a clock");
+            bool inFrame = r.ReadBoolean();
+            Span<float> v = stackalloc float[13];
+            for (int k = 0; k < v.Length; k++)
+            {
+                v[k] = r.ReadSingle();
+                if (!float.IsFinite(v[k])) throw new InvalidDataException("a plane out of this world");
+            }
+            var plane = new BodyPose(new(v[0], v[1], v[2]), new(v[3], v[4], v[5], v[6]), new(v[7], v[8], v[9]), new(v[10], v[11], v[12]));
             int day = r.ReadInt32();
             string addons = r.ReadString();
-            var recorded = new DateTime(r.ReadInt64(), DateTimeKind.Utc);
-            var files = new List<(string, byte[])>();
-            int fileCount = r.Read7BitEncodedInt();
-            for (int i = 0; i < fileCount; i++)
-            {
-                var name = r.ReadString();
-                if (name != Path.GetFileName(name) || name.Length == 0 || name == "." || name == "..")
-                    throw new InvalidDataException($"a save file named '{name}'");
-                files.Add((name, r.ReadBytes(r.Read7BitEncodedInt())));
-            }
+            var save = SaveSnapshot.Read(r);
             int frames = r.ReadInt32();
             var ending = new ReplayEnding(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
             bool afterLast = r.ReadBoolean();
@@ -130,8 +146,8 @@ public sealed class ReplayFile
             ReplayTimelineReader.CheckAll(timeline, frames);
             replay = new ReplayFile
             {
-                Build = build, GameVersion = gameVersion, Seed = seed, ResetSave = reset, StartDay = day, Addons = addons,
-                RecordedUtc = recorded, SaveFiles = files, Frames = frames, Ending = ending, EndsAfterLastFrame = afterLast, Checkpoints = checkpoints, Timeline = timeline,
+                Build = build, GameVersion = gameVersion, RecordedUtc = recorded, Seed = seed, Clock = clock, OpenedInFrame = inFrame, Plane = plane, StartDay = day, Addons = addons,
+                Save = save, Frames = frames, Ending = ending, EndsAfterLastFrame = afterLast, Checkpoints = checkpoints, Timeline = timeline,
             };
             problem = "";
             return true;
@@ -139,7 +155,7 @@ public sealed class ReplayFile
         // decoding touches nothing but the bytes: whatever a crafted file makes it throw, the file is damaged
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"The replay {path} is damaged ({OneLine(e.Message)}).";
+            problem = $"The replay {label} is damaged ({OneLine(e.Message)}).";
             return false;
         }
     }

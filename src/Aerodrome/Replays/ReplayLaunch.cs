@@ -40,61 +40,35 @@ public static class ReplayLaunch
         var folder = ReplayScratchFolders.NewFolder();
         try
         {
-            Directory.CreateDirectory(folder);
-            foreach (var (name, content) in file.SaveFiles) File.WriteAllBytes(Path.Combine(folder, name), content);
-            var first = new ReplayTimelineReader(file.Timeline).Next();
-            var o = new LaunchOptions
-            {
-                Headless = options.Headless,
-                Seed = file.Seed,
-                SeedGiven = true,
-                SaveDir = folder,
-                LogFile = options.LogFile,
-                ResetSave = file.ResetSave,
-                StartDay = file.StartDay == 0 ? null : file.StartDay,
-                Addons = file.Addons.Length == 0 ? null : file.Addons,
-                StatsFile = options.StatsFile,
-                Verbose = options.Verbose,
-                Mute = options.Mute,
-                Msaa = options.Msaa,
-                NoMsaa = options.NoMsaa,
-                Width = Math.Clamp(first.Width, 640, 7680),
-                Height = Math.Clamp(first.Height, 360, 4320),
-                Replay = file,
-            };
+            ReplayFlight.PrepareFolder(file, folder);
+            var o = ReplayFlight.Options(file, folder, options.Headless);
+            o.LogFile = options.LogFile;
+            o.StatsFile = options.StatsFile;
+            o.Verbose = options.Verbose;
+            o.Mute = options.Mute;
+            o.Msaa = options.Msaa;
+            o.NoMsaa = options.NoMsaa;
             Console.WriteLine($"Replaying a run recorded {file.RecordedUtc:yyyy-MM-dd HH:mm} UTC (seed {file.Seed}, {file.Frames} frames): " +
-                              $"it ended on {file.Ending.Screen} with {file.Ending.Points} points and {file.Ending.DaysCompleted} days completed.");
+                              $"it ended on {file.Ending.Screen} with {file.Ending.Points} points, {file.Ending.Medals} medals and {file.Ending.DaysCompleted} days completed.");
             return launch(o);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"Cannot play the replay '{options.ReplayFile}': {e.Message}");
             return CommandLine.UsageError;
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a temp folder left behind */ }
+            ReplayFlight.RemoveFolder(folder);
         }
     }
 
     /// <summary>Plays the replay with no window, at full speed, and reports how it ended.</summary>
     public static int Headless(LaunchOptions options)
     {
-        var scene = GameLauncher.BuildScene(options);
-        var host = new HeadlessHost(scene);
-        var player = new ReplayPlayer(options.Replay!, scene);
-        scene.SampleInput = player.Sample;
-        scene.Start();
-        var sw = new Stopwatch();
-        while (player.BeforeFrame())
-        {
-            sw.Restart();
-            scene.RunFrame(player.NextFrameTime ?? 1f / 60f);
-            host.Stats.Record(sw.Elapsed.TotalMilliseconds, Time.UnscaledDeltaTime);
-        }
-        host.Quit();
-        return Report(player, options, host.Stats);
+        var stats = new FrameStats();
+        var player = ReplayFlight.Fly(options, stats, TimeSpan.MaxValue);
+        return Report(player, options, stats);
     }
 
     public static int Report(ReplayPlayer player, LaunchOptions options, FrameStats? stats)

@@ -4,10 +4,10 @@ using Aerodrome.Game;
 namespace Aerodrome.Replays;
 
 /// <summary>
-/// Records a launch as it is played: every input call the host makes, the host's own steps (Play,
-/// button presses of the runs driver, the pause key, focus loss, full screen), the frame times and the
-/// screen size. When a run reaches its debrief, the launch up to that frame is written beside the save
-/// as that run's replay; the last <see cref="Kept"/> are kept.
+/// Records each run as it is played: from the end of the frame its briefing opened on (where it was
+/// seeded), every input call the host makes, the host's own steps (button presses of the runs driver,
+/// the pause key, focus loss, full screen), the frame times and the screen size. When the run reaches
+/// its debrief it is written beside the save as that run's replay; the last <see cref="Kept"/> are kept.
 /// </summary>
 public sealed class ReplayRecorder
 {
@@ -18,17 +18,21 @@ public sealed class ReplayRecorder
     public const int CheckpointEvery = 120;
 
     private readonly LaunchOptions _options;
-    private readonly List<(string, byte[])> _saveFiles;
-    private readonly ReplayTimelineWriter _timeline = new();
     private readonly List<ReplayCheckpoint> _checkpoints = new();
     private readonly List<ReplayOp> _hostSteps = new();
     private readonly List<ReplayOp> _input = new();
     private readonly Action<InputCall> _tap;
+    private ReplayTimelineWriter _timeline = new();
+    private RunStart _start;
+    private SaveSnapshot _save = new();
+    private int _runsBegun;
+    private bool _isFirstRun;
     private bool _sampling;
     private bool _hostActing;
     private bool _runEnded;
     private bool _runUnderWay;
     private int _frame;
+    private Scene? _scene;
 
     /// <summary>The recorder of this launch, if it records.</summary>
     public static ReplayRecorder? Current { get; private set; }
@@ -42,7 +46,6 @@ public sealed class ReplayRecorder
     {
         _options = options;
         Folder = Path.Combine(options.SaveDir, FolderName);
-        _saveFiles = SnapshotSaveFolder(options.SaveDir);
         _tap = call => _input.Add(ReplayOp.Input(call));
         Button.AnyPress = OnPress;
     }
@@ -64,7 +67,7 @@ public sealed class ReplayRecorder
         finally { _hostActing = false; }
     };
 
-    /// <summary>Starts recording this launch (called before the save store opens the save).</summary>
+    /// <summary>Starts recording this launch's runs.</summary>
     public static ReplayRecorder Begin(LaunchOptions options) => Current = new ReplayRecorder(options);
 
     /// <summary>Ends the recording; a run left before its debrief (the game closed) is written as it stands.</summary>
@@ -74,20 +77,6 @@ public sealed class ReplayRecorder
         Current = null;
         Button.AnyPress = null;
         if (recorder is { _runUnderWay: true, _scene: not null, _timeline.Frames: > 0 }) recorder.WriteRun(recorder._scene, afterLastFrame: true);
-    }
-
-    /// <summary>The files a replay restores before it starts: the save and the logbook profile.</summary>
-    public static readonly string[] SaveFileNames = { SaveStore.DefaultFileName, LogbookProfile.FileName };
-
-    private static List<(string, byte[])> SnapshotSaveFolder(string dir)
-    {
-        var files = new List<(string, byte[])>();
-        foreach (var name in SaveFileNames)
-        {
-            var path = Path.Combine(dir, name);
-            if (File.Exists(path) && AtomicFile.TryReadRegular(path, SaveStore.MaxFileBytes, out var bytes, out _)) files.Add((name, bytes));
-        }
-        return files;
     }
 
     /// <summary>Wraps the host's input sampler so that every frame and every call it makes is recorded.</summary>
@@ -103,15 +92,27 @@ public sealed class ReplayRecorder
         }
     };
 
-    /// <summary>Watches the scene's screens to write each run's replay when it reaches the debrief.</summary>
-    public void Watch(Scene scene)
+    /// <summary>Watches the scene's runs: each is recorded from where it begins to its debrief.</summary>
+    public void Watch(Scene scene, RunStartPoint runStart)
     {
         Events.OnUIStateChanged += state =>
         {
-            if (state == MyEnums.UIState.GAMEPLAY) _runUnderWay = true;
-            if (state == MyEnums.UIState.DEBRIEF_SCREEN) _runEnded = true;
+            if (state == MyEnums.UIState.DEBRIEF_SCREEN && _runUnderWay) _runEnded = true;
         };
+        runStart.RunBegan += StartRun;
         _scene = scene;
+    }
+
+    private void StartRun(RunStart start)
+    {
+        _start = start;
+        _save = SaveStore.Current != null ? SaveSnapshot.Take(SaveStore.Current) : new SaveSnapshot();
+        _timeline = new ReplayTimelineWriter();
+        _checkpoints.Clear();
+        _hostSteps.Clear();
+        _frame = 0;
+        _isFirstRun = _runsBegun++ == 0;
+        _runUnderWay = true;
     }
 
     public void Record(ReplayOp step)
@@ -121,8 +122,9 @@ public sealed class ReplayRecorder
 
     private void BeginFrame()
     {
-        _frame++;
         _sampling = true;
+        if (!_runUnderWay) return;
+        _frame++;
         if (_frame % CheckpointEvery == 0 && _scene != null) _checkpoints.Add(ReplayCheckpoints.Take(_frame, _scene));
     }
 
@@ -133,7 +135,7 @@ public sealed class ReplayRecorder
     private void EndFrame()
     {
         _sampling = false;
-        _timeline.WriteFrame(Time.UnscaledDeltaTime, Screen.Width, Screen.Height, _hostSteps, _input);
+        if (_runUnderWay) _timeline.WriteFrame(Time.UnscaledDeltaTime, Screen.Width, Screen.Height, _hostSteps, _input);
         _hostSteps.Clear();
         _input.Clear();
         if (!_runEnded || _scene == null) return;
@@ -141,22 +143,23 @@ public sealed class ReplayRecorder
         WriteRun(_scene, afterLastFrame: false);
     }
 
-    private Scene? _scene;
-
     private void WriteRun(Scene scene, bool afterLastFrame)
     {
         _runUnderWay = false;
+        bool first = _isFirstRun;
         var ending = ReplayCheckpoints.Ending(scene);
         var file = new ReplayFile
         {
             Build = BuildFingerprint.Current,
             GameVersion = Application.Version,
-            Seed = _options.Seed,
-            ResetSave = _options.ResetSave,
-            StartDay = _options.StartDay ?? 0,
-            Addons = _options.Addons ?? "",
             RecordedUtc = DateTime.UtcNow,
-            SaveFiles = _saveFiles,
+            Seed = _start.Seed,
+            Clock = _start.Clock,
+            OpenedInFrame = _start.InFrame,
+            Plane = _start.Plane,
+            StartDay = first ? _options.StartDay ?? 0 : 0,
+            Addons = first ? _options.Addons ?? "" : "",
+            Save = _save,
             Frames = _timeline.Frames,
             Ending = ending,
             EndsAfterLastFrame = afterLastFrame,
@@ -165,9 +168,10 @@ public sealed class ReplayRecorder
         var path = Path.Combine(Folder, $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}{Extension}");
         try
         {
-            AtomicFile.Write(path, ReplayFile.Encode(file, _timeline));
+            var bytes = ReplayFile.Encode(file, _timeline);
+            AtomicFile.Write(path, bytes);
             LatestFile = path;
-            Log.Info($"Replay of this run ({ending.Points} points, {ending.DaysCompleted} days completed) written to {path}");
+            Log.Info($"Replay of this run ({ending.Points} points, {ending.DaysCompleted} days completed, {bytes.Length} bytes) written to {path}");
             Prune(Folder, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,7 +11,7 @@ namespace Aerodrome.Replays;
 /// </summary>
 public static class SimulationDigest
 {
-    public static ulong Of(Scene scene)
+    public static ulong Of(Scene scene, MyEnums.UIState screen)
     {
         var h = new Hasher();
         var (s0, s1, s2, s3) = Engine.Random.State;
@@ -33,7 +33,7 @@ public static class SimulationDigest
         var results = scene.FindObjectOfType<GameResultsTotaling>(includeInactive: true);
         h.Add((uint)(results?.MedalsEarnedFinalized ?? 0));
         h.Add((uint)(results?.LevelsCompletedCount ?? 0));
-        h.Add((uint)ReplayCheckpoints.Screen);
+        h.Add((uint)screen);
         return h.Value;
     }
 

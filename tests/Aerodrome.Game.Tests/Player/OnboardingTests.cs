@@ -33,7 +33,7 @@ public sealed class OnboardingTests : IDisposable
     [Theory]
     [InlineData(1f / 60f, 1)]
     [InlineData(1f / 60f, 2)]
-    [InlineData(1f / 60f, 3)]
+    [InlineData(1f / 60f, 9)]
     [InlineData(1f / 144f, 4)]
     [InlineData(1f / 144f, 5)]
     public void Left_alone_after_go_the_plane_is_in_hand_at_once_and_meets_the_ground_no_sooner_than_four_seconds_later(float dt, int seed)

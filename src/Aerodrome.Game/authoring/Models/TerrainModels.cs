@@ -117,7 +117,7 @@ public static class TerrainModels
         for (int i = 0; i < samples; i++)
         {
             float u = i / (float)(samples - 1);
-            float s1 = MathF.Sin(MathF.PI * u), s2 = MathF.Sin(MathF.PI * k * u);
+            float s1 = DetMath.Sin(MathF.PI * u), s2 = DetMath.Sin(MathF.PI * k * u);
             h[i] = hill * (0.65f * s1 * s1 + 0.35f * s2 * s2);
         }
         return h;

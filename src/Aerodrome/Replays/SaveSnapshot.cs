@@ -1,0 +1,64 @@
+using Aerodrome.Engine;
+
+namespace Aerodrome.Replays;
+
+/// <summary>The save's values as a run began (only the save: the logbook's profile plays no part in a run).</summary>
+public sealed class SaveSnapshot
+{
+    private enum Kind : byte { Int, Float, Bool }
+
+    private readonly List<(string Key, Kind Kind, int Bits)> _values = new();
+
+    public int Count => _values.Count;
+
+    public static SaveSnapshot Take(SaveStore store)
+    {
+        var snapshot = new SaveSnapshot();
+        foreach (var key in store.Keys)
+        {
+            // a value of another kind reads as the default asked for: the kind that ignores the default is the value's
+            if (store.GetBool(key, false) == store.GetBool(key, true)) snapshot._values.Add((key, Kind.Bool, store.GetBool(key) ? 1 : 0));
+            else if (store.GetInt(key, 0) == store.GetInt(key, 1)) snapshot._values.Add((key, Kind.Int, store.GetInt(key)));
+            else snapshot._values.Add((key, Kind.Float, BitConverter.SingleToInt32Bits(store.GetFloat(key))));
+        }
+        return snapshot;
+    }
+
+    /// <summary>Puts the values into the store (written to its file once).</summary>
+    public void RestoreInto(SaveStore store)
+    {
+        using var batch = store.Batch();
+        foreach (var (key, kind, bits) in _values)
+        {
+            switch (kind)
+            {
+                case Kind.Int: store.SetInt(key, bits); break;
+                case Kind.Float: store.SetFloat(key, BitConverter.Int32BitsToSingle(bits)); break;
+                case Kind.Bool: store.SetBool(key, bits != 0); break;
+            }
+        }
+    }
+
+    public void Write(BinaryWriter w)
+    {
+        w.Write7BitEncodedInt(_values.Count);
+        foreach (var (key, kind, bits) in _values) { w.Write(key); w.Write((byte)kind); w.Write(bits); }
+    }
+
+    public static SaveSnapshot Read(BinaryReader r)
+    {
+        var snapshot = new SaveSnapshot();
+        int count = r.Read7BitEncodedInt();
+        if (count < 0) throw new InvalidDataException($"{count} saved values");
+        for (int i = 0; i < count; i++)
+        {
+            var key = r.ReadString();
+            var kind = (Kind)r.ReadByte();
+            if (kind > Kind.Bool) throw new InvalidDataException($"a saved value of kind {(int)kind}");
+            int bits = r.ReadInt32();
+            if (kind == Kind.Float && !float.IsFinite(BitConverter.Int32BitsToSingle(bits))) throw new InvalidDataException($"the saved value '{key}' is not a number");
+            snapshot._values.Add((key, kind, bits));
+        }
+        return snapshot;
+    }
+}
