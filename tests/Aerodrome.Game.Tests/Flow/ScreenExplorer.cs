@@ -145,8 +145,12 @@ internal sealed class ScreenExplorer
         }
     }
 
-    /// <summary>An overlay, or a screen over the home screen, that Escape is expected to close.</summary>
-    private static bool ClosesWithEscape(string key) => key.Contains(" + ", StringComparison.Ordinal) || key.StartsWith("SETTINGS", StringComparison.Ordinal);
+    /// <summary>
+    /// An overlay, or the settings over the home screen, that Escape is expected to close. One with no
+    /// control in sight yet (a reel before its close button shows, a loading notice) closes by itself instead.
+    /// </summary>
+    private static bool ClosesWithEscape(string key) =>
+        (key.Contains(" + ", StringComparison.Ordinal) || key.StartsWith("SETTINGS", StringComparison.Ordinal)) && !key.EndsWith("[]", StringComparison.Ordinal);
 
 
     /// <summary>On every arrival (first or not): the invariants, the buttons in sight, and a pause probe in play. Leaves the game changed.</summary>
