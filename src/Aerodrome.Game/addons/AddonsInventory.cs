@@ -209,6 +209,14 @@ public class AddonsInventory : Component
         if (slotIndex < 0) return;
         while (_addons.Count <= slotIndex) _addons.Add(Blank!);
         if (_addonLevels.Length <= slotIndex) Array.Resize(ref _addonLevels, slotIndex + 1);
+        // a newly fitted add-on comes ready: the reload under way was the old one's (a resume no
+        // longer readies every slot)
+        bool newlyFitted = replace || _addons[slotIndex] != addon;
+        if (newlyFitted && _reloadTimes != null && slotIndex < _reloadTimes.Count && _reloadTimes[slotIndex] > 0f)
+        {
+            _reloadTimes[slotIndex] = 0f;
+            Events.Events_ReloadTimeChange(addon, 0f);
+        }
         _addons[slotIndex] = addon;
         // an offer repeats a top-level add-on only when nothing else is left to offer: it stays at the top
         _addonLevels[slotIndex] = replace ? 1 : Math.Min(TopLevel, _addonLevels[slotIndex] + 1);

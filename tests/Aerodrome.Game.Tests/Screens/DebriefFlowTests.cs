@@ -8,7 +8,6 @@ namespace Aerodrome.Game.Tests.Screens;
 public sealed class DebriefFlowTests : IDisposable
 {
     private readonly GameFixture _game = new();
-    private readonly List<MyEnums.UIState> _states = new();
     private Hands _hands = null!;
 
     public void Dispose() => _game.Dispose();
@@ -21,15 +20,11 @@ public sealed class DebriefFlowTests : IDisposable
     /// <summary>A run of <paramref name="points"/> points over <paramref name="days"/> days has ended; the player has clicked on to the debrief.</summary>
     private void AtTheDebrief(int points, int days)
     {
-        _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(_game.Scene);
-        _hands = new Hands(_game);
-        _game.Frames(2);
+        _hands = Hands.StartGame(_game);
         Track(MyEnums.UpgradeType.WATCH_AD_BONUS).LevelValues = new[] { 1.5f };
-        Events.OnUIStateChanged += _states.Add;
         EndRun(points, days);
         _hands.Click("Game Over Screen", "Debrief Button");
-        Assert.Equal(MyEnums.UIState.DEBRIEF_SCREEN, _states[^1]);
+        Assert.Equal(MyEnums.UIState.DEBRIEF_SCREEN, _hands.Last);
     }
 
     private void WatchTheBonusReel(bool toTheEnd)
@@ -72,7 +67,7 @@ public sealed class DebriefFlowTests : IDisposable
         // the debrief answers again: the count runs out and Home leads home
         Assert.True(_hands.Until(() => !Debrief.Presenting, 60 * 30));
         _hands.Click("Debrief Screen", "Home Button");
-        Assert.Equal(MyEnums.UIState.HOME_SCREEN, _states[^1]);
+        Assert.Equal(MyEnums.UIState.HOME_SCREEN, _hands.Last);
         Assert.Equal(before + bonus, medals.MedalsInventory);
         Assert.Equal(1, Service.ReelsLoaded);
         Assert.Equal(1, Service.ReelsDestroyed);
@@ -91,7 +86,7 @@ public sealed class DebriefFlowTests : IDisposable
         _hands.Click("Debrief Screen", "Confirm Bonus Medals", "No Thanks Button");
         Assert.False(Shown("Debrief Screen", "Confirm Bonus Medals"));
         _hands.Click("Debrief Screen", "Shop Button");
-        Assert.Equal(MyEnums.UIState.UPGRADE_SHOP, _states[^1]);
+        Assert.Equal(MyEnums.UIState.UPGRADE_SHOP, _hands.Last);
     }
 
     [Fact]
@@ -141,7 +136,7 @@ public sealed class DebriefFlowTests : IDisposable
         Assert.True(Log.Count("played sfx Ping") > 5);
 
         _hands.Click("Debrief Screen", button);
-        Assert.Equal(next, _states[^1]);
+        Assert.Equal(next, _hands.Last);
         Log.ClearMemory();
         _game.Frames(60 * 10);
         Assert.Equal(0, Log.Count("played sfx Ping"));
@@ -153,17 +148,12 @@ public sealed class DebriefFlowTests : IDisposable
     [Fact]
     public void A_day_that_ends_while_the_shot_down_plane_falls_counts_as_completed()
     {
-        _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(_game.Scene);
-        _hands = new Hands(_game);
-        _game.Frames(2);
-        Events.OnUIStateChanged += _states.Add;
-        _hands.Click("Home Screen", "Play Button");
-        Assert.True(_hands.Until(() => _states.Count > 0 && _states[^1] == MyEnums.UIState.GAMEPLAY));
+        _hands = Hands.StartGame(_game);
+        _hands.PlayFromHome();
         // a second before the first day ends, high up, the plane is shot down
         _game.Scene.FindObjectOfType<GameTimeTracker>()!._gameTimePassed = Authoring.StageTable.DayLengthInSeconds[0] - 1f;
         Events.Events_PlayerDestroyed(MyEnums.PlayerDestructionType.DAMAGE);
-        Assert.True(_hands.Until(() => _states[^1] == MyEnums.UIState.GAME_OVER, 60 * 30), "the fall never ended");
+        Assert.True(_hands.Until(() => _hands.Last == MyEnums.UIState.GAME_OVER, 60 * 30), "the fall never ended");
         Assert.Equal(1, StageDirector.Instance!.CurrentStage);
 
         _hands.Click("Game Over Screen", "Debrief Button");

@@ -21,6 +21,29 @@ internal sealed class Hands
     {
         _game = game;
         game.Scene.SampleInput = Feed;
+        Events.OnUIStateChanged += States.Add;
+    }
+
+    /// <summary>The screen states announced since these hands took over.</summary>
+    public List<MyEnums.UIState> States { get; } = new();
+
+    public MyEnums.UIState Last => States.Count > 0 ? States[^1] : MyEnums.UIState.NONE;
+
+    /// <summary>The whole game started (no enemies: these tests are about the screens) and worked by these hands.</summary>
+    public static Hands StartGame(GameFixture game, bool resetSave = true, int frames = 2)
+    {
+        game.StartGame(resetSave);
+        GameFixture.StopEnemies(game.Scene);
+        var hands = new Hands(game);
+        game.Frames(frames);
+        return hands;
+    }
+
+    /// <summary>Play on the home screen, then frames until the run is in play.</summary>
+    public void PlayFromHome()
+    {
+        Click("Home Screen", "Play Button");
+        Assert.True(Until(() => Last == MyEnums.UIState.GAMEPLAY), "the run never started");
     }
 
     private void Feed(InputState input)

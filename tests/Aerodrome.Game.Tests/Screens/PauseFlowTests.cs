@@ -7,8 +7,8 @@ namespace Aerodrome.Game.Tests.Screens;
 public sealed class PauseFlowTests : IDisposable
 {
     private readonly GameFixture _game = new();
-    private readonly List<MyEnums.UIState> _states = new();
     private Hands _hands = null!;
+    private List<MyEnums.UIState> States => _hands.States;
 
     public void Dispose() => _game.Dispose();
 
@@ -17,19 +17,11 @@ public sealed class PauseFlowTests : IDisposable
 
     private void Start(params (string Kind, int Level)[] fitted)
     {
-        _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(_game.Scene);
-        _hands = new Hands(_game);
-        _game.Frames(2);
+        _hands = Hands.StartGame(_game);
         if (fitted.Length > 0) Inventory.FitForFirstRun(fitted.Select(f => Addon(f.Kind)).ToArray(), fitted.Select(f => f.Level).ToArray());
-        Events.OnUIStateChanged += _states.Add;
     }
 
-    private void PlayFromHome()
-    {
-        _hands.Click("Home Screen", "Play Button");
-        Assert.True(_hands.Until(() => _states.Count > 0 && _states[^1] == MyEnums.UIState.GAMEPLAY), "the run never started");
-    }
+    private void PlayFromHome() => _hands.PlayFromHome();
 
     private void PressPause(string control)
     {
@@ -45,17 +37,17 @@ public sealed class PauseFlowTests : IDisposable
         Start();
         PlayFromHome();
         PressPause(control);
-        Assert.Equal(MyEnums.UIState.PAUSE, _states[^1]);
+        Assert.Equal(MyEnums.UIState.PAUSE, States[^1]);
         _hands.Click("Pause Screen", "Home Button");
-        Assert.Equal(MyEnums.UIState.DEBRIEF_SCREEN, _states[^1]);
+        Assert.Equal(MyEnums.UIState.DEBRIEF_SCREEN, States[^1]);
         _hands.Click("Debrief Screen", "Home Button");
         PlayFromHome();
         _game.Frames(30);
         float clock = PlayClock();
 
-        _states.Clear();
+        States.Clear();
         PressPause(control);
-        Assert.Equal(new[] { MyEnums.UIState.PAUSE }, _states);
+        Assert.Equal(new[] { MyEnums.UIState.PAUSE }, States);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(_hands.At("Pause Screen").GameObject.ActiveSelf);
         Assert.Equal(clock, PlayClock());
@@ -83,9 +75,9 @@ public sealed class PauseFlowTests : IDisposable
         Assert.All(reloads, r => Assert.True(r > 0f));
 
         _hands.Escape();
-        Assert.Equal(MyEnums.UIState.PAUSE, _states[^1]);
+        Assert.Equal(MyEnums.UIState.PAUSE, States[^1]);
         _hands.Escape();
-        Assert.Equal(MyEnums.UIState.GAMEPLAY, _states[^1]);
+        Assert.Equal(MyEnums.UIState.GAMEPLAY, States[^1]);
         // the frame of the resume itself runs a little of the reload, no more
         for (int i = 0; i < reloads.Length; i++) Assert.InRange(Inventory.ReloadTimes[i], reloads[i] - 0.1f, reloads[i]);
         Assert.Equal(1, plates.PlatesShown);
@@ -94,7 +86,7 @@ public sealed class PauseFlowTests : IDisposable
         Events.Events_RequestUIStateChange(MyEnums.UIState.GAME_OVER);
         Events.Events_ContinueGameActivated();
         Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Assert.True(_hands.Until(() => _states[^1] == MyEnums.UIState.GAMEPLAY));
+        Assert.True(_hands.Until(() => States[^1] == MyEnums.UIState.GAMEPLAY));
         Assert.All(Inventory.ReloadTimes, r => Assert.True(r <= 0f));
         Assert.Equal(2, plates.PlatesShown);
     }

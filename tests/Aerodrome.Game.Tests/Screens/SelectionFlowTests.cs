@@ -19,13 +19,9 @@ public sealed class SelectionFlowTests : IDisposable
     /// <summary>A run with these add-ons fitted in its slots, on the selection screen once a balloon was caught.</summary>
     private void CaughtABalloonWith(params string[] fitted)
     {
-        _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(_game.Scene);
-        _hands = new Hands(_game);
-        _game.Frames(2);
+        _hands = Hands.StartGame(_game);
         Inventory.FitForFirstRun(fitted.Select(k => Inventory._allPotentialAddons.First(a => a.Name == k)).ToArray(), fitted.Select(_ => 1).ToArray());
-        _hands.Click("Home Screen", "Play Button");
-        Assert.True(_hands.Until(() => GameState.Instance!.CurrentGameState == MyEnums.GameState.IN_GAME));
+        _hands.PlayFromHome();
         Events.OnAddonChosen += (a, s, r) => _chosen.Add((a.Name, s, r));
         Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
         Assert.True(_hands.Until(() => Screen.ButtonsActive));
@@ -111,5 +107,31 @@ public sealed class SelectionFlowTests : IDisposable
         }
         Assert.Equal(new[] { (offer.AddonOption!.Name, slot.SlotIndex, false) }, _chosen);
         Assert.Equal(MyEnums.GameState.IN_GAME, GameState.Instance!.CurrentGameState);
+    }
+
+    [Fact]
+    public void An_add_on_fitted_over_one_that_was_reloading_comes_ready_and_the_other_slots_keep_their_reloads()
+    {
+        CaughtABalloonWith("FRONT_GUN", "BOMB", "MISSILE");
+        // back to play for a moment: the gun and the bombs are used and reload
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        Events.Events_AddonTriggerContact(Inventory.Addons[0]);
+        Events.Events_AddonTriggerContact(Inventory.Addons[1]);
+        _game.Frames(5);
+        float bombLeft = Inventory.ReloadTimes[1];
+        Assert.True(Inventory.ReloadTimes[0] > 0f && bombLeft > 0f);
+
+        Events.Events_RequestUIStateChange(MyEnums.UIState.ADDON_SELECT);
+        Assert.True(_hands.Until(() => Screen.ButtonsActive));
+        var offer = NewOffer();
+        _hands.Click(offer);
+        var slot = Screen.Slots[0];
+        _hands.Click(slot);
+        _hands.Click(slot);
+        _hands.Click(slot);
+        Assert.Equal((offer.AddonOption!.Name, 0, true), _chosen[^1]);
+        Assert.Equal(MyEnums.GameState.IN_GAME, GameState.Instance!.CurrentGameState);
+        Assert.True(Inventory.ReloadTimes[0] <= 0f);
+        Assert.InRange(Inventory.ReloadTimes[1], bombLeft - 0.1f, bombLeft);
     }
 }

@@ -8,7 +8,6 @@ namespace Aerodrome.Game.Tests.Screens;
 public sealed class SettingsFlowTests : IDisposable
 {
     private readonly GameFixture _game = new();
-    private readonly List<MyEnums.UIState> _states = new();
     private Hands _hands = null!;
 
     public void Dispose()
@@ -19,11 +18,8 @@ public sealed class SettingsFlowTests : IDisposable
 
     private void Start(bool resetSave = true)
     {
-        _game.StartGame(resetSave);
-        GameFixture.StopEnemies(_game.Scene);
-        _hands = new Hands(_game);
-        _game.Frames(70);
-        Events.OnUIStateChanged += _states.Add;
+        // the settings screen sets itself up a second after the start
+        _hands = Hands.StartGame(_game, resetSave, frames: 70);
     }
 
     private bool SettingsShown => _hands.At("Settings Screen").GameObject.ActiveSelf;
@@ -36,23 +32,22 @@ public sealed class SettingsFlowTests : IDisposable
         Assert.True(SettingsShown);
         _hands.Escape();
         Assert.False(SettingsShown);
-        Assert.Equal(MyEnums.UIState.HOME_SCREEN, _states[^1]);
+        Assert.Equal(MyEnums.UIState.HOME_SCREEN, _hands.States[^1]);
         Assert.True(_hands.At("Home Screen").GameObject.ActiveSelf);
 
-        _hands.Click("Home Screen", "Play Button");
-        Assert.True(_hands.Until(() => _states[^1] == MyEnums.UIState.GAMEPLAY));
+        _hands.PlayFromHome();
         _hands.Escape();
         _hands.Click("Pause Screen", "Settings Button");
         Assert.True(SettingsShown);
-        _states.Clear();
+        _hands.States.Clear();
         _hands.Escape();
         Assert.False(SettingsShown);
         Assert.True(_hands.At("Pause Screen").GameObject.ActiveSelf);
-        Assert.Empty(_states);
+        Assert.Empty(_hands.States);
         Assert.Equal(0f, Time.TimeScale);
         // and the next Escape resumes from the pause as ever
         _hands.Escape();
-        Assert.Equal(new[] { MyEnums.UIState.GAMEPLAY }, _states);
+        Assert.Equal(new[] { MyEnums.UIState.GAMEPLAY }, _hands.States);
     }
 
     private Transform Panel => _hands.At("Settings Screen", "Panel");
