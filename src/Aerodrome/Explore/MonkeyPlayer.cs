@@ -118,8 +118,9 @@ public sealed class MonkeyPlayer
         {
             _pauseProbe = false;
             var first = _watch.FirstSinceMark;
-            // a balloon or the ground reached in the very frame of the press comes first: not a refused pause
-            if (first is MyEnums.UIState.NONE or MyEnums.UIState.PAUSE) _invariants.CheckPaused(first == MyEnums.UIState.NONE ? _watch.State : first, Breaks, where);
+            // a balloon, the ground or the airfield reached in the very frame of the press comes first: not a refused pause
+            if (first is MyEnums.UIState.NONE or MyEnums.UIState.PAUSE or MyEnums.UIState.GAMEPLAY)
+                _invariants.CheckPaused(first == MyEnums.UIState.NONE ? _watch.State : first, Breaks, where);
         }
         if (_collecting)
         {

@@ -6,13 +6,17 @@ namespace Aerodrome.Explore;
 
 /// <summary>
 /// Which screen the player is on: the last screen state announced and the panels open over it
-/// (the modal panels and the windows of the modal canvases). Two moments with the same
+/// (the modal panels and the windows of the canvases that hold windows, hints and reels). Two moments with the same
 /// <see cref="Key"/> count as the same screen.
 /// </summary>
 public sealed class ScreenWatch : IDisposable
 {
     private readonly List<UIModal> _modals = new();
-    private readonly List<Canvas> _modalCanvases = new();
+    private readonly List<Canvas> _windowCanvases = new();
+
+    // these two show the screen state itself; every other canvas holds windows and panels that come and go
+    private const string ScreensCanvas = "Screens Canvas";
+    private const string HudCanvas = "HUD Canvas";
     private readonly StringBuilder _key = new();
 
     public ScreenWatch(Scene scene)
@@ -20,7 +24,7 @@ public sealed class ScreenWatch : IDisposable
         scene.FindObjectsOfType(_modals, includeInactive: true);
         var canvases = new List<Canvas>();
         scene.FindObjectsOfType(canvases, includeInactive: true);
-        foreach (var c in canvases) if (c.Modal) _modalCanvases.Add(c);
+        foreach (var c in canvases) if (c.GameObject.Name is not (ScreensCanvas or HudCanvas)) _windowCanvases.Add(c);
         Events.OnUIStateChanged += Announced;
     }
 
@@ -52,16 +56,17 @@ public sealed class ScreenWatch : IDisposable
             _key.Clear().Append(State);
             for (int i = 0; i < _modals.Count; i++)
                 if (_modals[i].IsActiveAndEnabled) _key.Append(" + ").Append(_modals[i].GameObject.Name);
-            for (int i = 0; i < _modalCanvases.Count; i++)
+            for (int i = 0; i < _windowCanvases.Count; i++)
             {
-                var canvas = _modalCanvases[i];
+                var canvas = _windowCanvases[i];
                 if (!canvas.IsActiveAndEnabled) continue;
                 var children = canvas.Transform.Children;
                 for (int c = 0; c < children.Count; c++)
                 {
                     var child = children[c];
-                    // the dimmer under every window says nothing of which window it is
-                    if (child.GameObject.ActiveSelf && child.Name != "Dimmer") _key.Append(" + ").Append(canvas.GameObject.Name).Append('/').Append(child.Name);
+                    // the dimmer under every window says nothing of which window it is; a modal panel is named above
+                    if (!child.GameObject.ActiveSelf || child.Name == "Dimmer" || child.GameObject.GetComponent<UIModal>() != null) continue;
+                    _key.Append(" + ").Append(canvas.GameObject.Name).Append('/').Append(child.Name);
                 }
             }
             return _key.ToString();
@@ -89,8 +94,24 @@ public sealed class ScreenWatch : IDisposable
         return at < 0 ? key : key[..at];
     }
 
-    /// <summary>Some panel is open over the screen.</summary>
-    public bool OverlayOpen => Key.Contains(" + ", StringComparison.Ordinal);
+    /// <summary>A window that holds the screen beneath it is open (a modal panel, or a window of a modal canvas): Escape should close it.</summary>
+    public bool ModalOpen
+    {
+        get
+        {
+            for (int i = 0; i < _modals.Count; i++)
+                if (_modals[i].IsActiveAndEnabled) return true;
+            for (int i = 0; i < _windowCanvases.Count; i++)
+            {
+                var canvas = _windowCanvases[i];
+                if (!canvas.Modal || !canvas.IsActiveAndEnabled) continue;
+                var children = canvas.Transform.Children;
+                for (int c = 0; c < children.Count; c++)
+                    if (children[c].GameObject.ActiveSelf && children[c].Name != "Dimmer") return true;
+            }
+            return false;
+        }
+    }
 
     public void Dispose() => Events.OnUIStateChanged -= Announced;
 }

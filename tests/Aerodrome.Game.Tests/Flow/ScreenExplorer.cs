@@ -29,8 +29,10 @@ internal sealed class ScreenExplorer
         _maxDepth = maxDepth;
     }
 
-    public sealed class Node(string key, IReadOnlyList<PlayerAction> path, int depth)
+    public sealed class Node(string key, IReadOnlyList<PlayerAction> path, int depth, bool escapeCloses)
     {
+        /// <summary>A window is open over the screen (or it is the settings): Escape should take it away.</summary>
+        public bool EscapeCloses { get; } = escapeCloses;
         public string Key { get; } = key;
         public IReadOnlyList<PlayerAction> Path { get; } = path;
         /// <summary>Screens passed on the way here.</summary>
@@ -133,7 +135,7 @@ internal sealed class ScreenExplorer
                     game.Dispose();
                     game = null;
                 }
-                else if (action.Kind == PlayerActionKind.Key && action.Target == nameof(Key.Escape) && ClosesWithEscape(node.Key))
+                else if (action.Kind == PlayerActionKind.Key && action.Target == nameof(Key.Escape) && node.EscapeCloses)
                     Note(node.Key, "Escape does not close it");
                 // a control that a single press leaves as it was may want a second one (a double tap confirms)
                 if (to == node.Key && action.Kind == PlayerActionKind.Click) actions.Add(PlayerAction.DoubleClick(action.Target));
@@ -145,8 +147,12 @@ internal sealed class ScreenExplorer
         }
     }
 
-    /// <summary>An overlay, or a screen over the home screen, that Escape is expected to close.</summary>
-    private static bool ClosesWithEscape(string key) => key.Contains(" + ", StringComparison.Ordinal) || key.StartsWith("SETTINGS", StringComparison.Ordinal);
+    /// <summary>
+    /// A window over the screen, or the settings, that Escape is expected to close. One with no control
+    /// in sight yet (a reel before its close button shows, a loading notice) closes by itself instead.
+    /// </summary>
+    private static bool EscapeShouldClose(PlayedGame game) =>
+        (game.Watch.ModalOpen || game.Watch.State == MyEnums.UIState.SETTINGS) && game.Map.Seen(game.Scene).Count > 0;
 
 
     /// <summary>On every arrival (first or not): the invariants, the buttons in sight, and a pause probe in play. Leaves the game changed.</summary>
@@ -155,7 +161,7 @@ internal sealed class ScreenExplorer
         var key = game.Key;
         if (!_nodes.ContainsKey(key))
         {
-            var node = new Node(key, path, depth);
+            var node = new Node(key, path, depth, EscapeShouldClose(game));
             _nodes[key] = node;
             if (key != "QUIT") _queue.Enqueue(node);
         }

@@ -9,10 +9,8 @@ public sealed class ScreenFlowTests(ITestOutputHelper output)
 {
     private const int Depth = 12;
 
-    /// <summary>Taken out of the run until the faults it finds today are mended (it fails on them).</summary>
-    private const string Open = "fails today: the debrief bonus locks the game, the count-up rings on after the debrief, Escape leaves overlays open";
 
-    [Fact(Skip = Open)]
+    [Fact]
     public void From_a_new_save_every_screen_has_a_way_out_and_keeps_the_accounts_whole()
     {
         var explorer = new ScreenExplorer(save: null, Depth);
@@ -21,7 +19,7 @@ public sealed class ScreenFlowTests(ITestOutputHelper output)
         Assert.True(explorer.Faults.Count == 0, string.Join("\n", explorer.Faults));
     }
 
-    [Fact(Skip = Open)]
+    [Fact]
     public void From_a_played_save_with_medals_and_levels_every_screen_has_a_way_out_and_keeps_the_accounts_whole()
     {
         var explorer = new ScreenExplorer(PlayedSave, Depth);
