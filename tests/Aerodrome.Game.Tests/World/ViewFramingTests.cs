@@ -81,6 +81,33 @@ public sealed class ViewFramingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 1000)]
+    [InlineData(720, 1280)]
+    public void The_plane_in_play_is_drawn_at_least_80_pixels_wide_whatever_the_window(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var scene = _game.StartGame(resetSave: true);
+        scene.SampleInput = new Autopilot(low: 4f, high: 7f).Feed;
+        _game.Frames(5);
+        GameLauncher.PressPlay(scene);
+        _game.Frames(300);
+
+        var body = scene.Find("Player Plane")!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+        var world = body.Transform.LocalToWorldMatrix;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var p in body.Mesh!.Positions)
+        {
+            var s = Camera.Main!.WorldToScreenPoint(Vector3.Transform(p, world));
+            left = MathF.Min(left, s.X);
+            right = MathF.Max(right, s.X);
+        }
+        Assert.True(right - left >= 80f, $"{width}x{height}: the plane is {right - left:0} px wide");
+        Assert.True(left >= 0f, $"{width}x{height}: the plane's left edge is off the screen at {left:0}");
+    }
+
     [Fact]
     public void The_home_screen_stands_on_ground_before_a_run_and_after_one()
     {
