@@ -405,6 +405,7 @@ public static class WeaponAuthoring
             _range = range + GunWarningExtraRange,
             _blinkRate = GunWarningBlinkRate,
             _planeOffset = PlayerAuthoring.TriggerCenter,
+            _planeHalfDepth = PlayerAuthoring.TriggerSize.Z * 0.5f,
         });
     }
 

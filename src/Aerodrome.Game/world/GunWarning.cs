@@ -13,8 +13,9 @@ public class GunWarning : Component
     internal float _range = 10f;
     /// <summary>Blinks per second.</summary>
     internal float _blinkRate = 7f;
-    /// <summary>The plane's hit box centre above its root.</summary>
+    /// <summary>The plane's hit box centre above its root, and half its depth: a barrel whose line passes in front of or behind the box can never hit, and does not warn.</summary>
     internal Vector3 _planeOffset;
+    internal float _planeHalfDepth = 0.6f;
 
     private float _clock;
     private float _cosAngle = -2f;
@@ -52,6 +53,8 @@ public class GunWarning : Component
         var to = flight.Transform.Position + _planeOffset - Transform.Position;
         float distance = to.Length();
         if (distance < 1e-4f || distance > _range) return false;
-        return Vector3.Dot(to / distance, Transform.Forward) >= _cosAngle;
+        var forward = Transform.Forward;
+        if (MathF.Abs(to.Z - forward.Z * distance) > _planeHalfDepth) return false;
+        return Vector3.Dot(to / distance, forward) >= _cosAngle;
     }
 }

@@ -61,4 +61,23 @@ public sealed class ReadoutTests : IDisposable
         Events.Events_UIStateChanged(MyEnums.UIState.GAME_OVER);
         Assert.False(marker.ActiveSelf);
     }
+
+    [Fact]
+    public void The_ceiling_line_the_height_notice_and_the_shops_ceiling_track_give_the_height_in_one_unit()
+    {
+        var scene = _game.StartGame(resetSave: true);
+        GameFixture.StopEnemies(scene);
+        _game.Frames(2);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        _game.Frames(2);
+        Events.Events_MaximumHeightReached(true);
+
+        string line = scene.Find("Max Height Line")!.GetComponentInChildren<WorldText>()!.Text;
+        string notice = scene.Find("Max Height Notice")!.GetComponent<Text>()!.Value;
+        var track = UpgradeStatus.Instance!.GetUpgradeByType(MyEnums.UpgradeType.MAX_HEIGHT)!;
+        Assert.Equal("At Maximum Height 14 meters", notice);
+        Assert.Equal("MAX HEIGHT 14m", line);
+        Assert.Equal(" m", track.LevelValueDescriber);
+    }
 }

@@ -66,6 +66,40 @@ public sealed class TopMessagesLayoutTests : IDisposable
         Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 1000)]
+    public void The_first_runs_hint_panel_keeps_clear_of_the_ceiling_value_and_the_top_row(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var scene = _game.StartGame(resetSave: true);
+        GameFixture.StopEnemies(scene);
+        _game.Frames(2);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        var panel = scene.Find("Tutorial Canvas")!.Transform.Find("Tutorial Hint Panel")!.GameObject;
+        bool shown = false;
+        // the hint comes 4.5 s into the run; the plane, left alone, sinks from high up (the camera and
+        // with it the ceiling line move) until it meets the ground
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            _game.Frames(1);
+            if (!panel.ActiveInHierarchy) continue;
+            shown = true;
+            var hint = Inked(panel.GetComponent<RectTransform>()!);
+            var label = CeilingLabel(scene);
+            Assert.False(Overlap(hint, label), $"{width}x{height}, frame {i}: hint {hint} covers the ceiling label {label}");
+            foreach (var name in new[] { "Time Panel", "Day Counter", "Score", "Pause Button" })
+            {
+                var box = Inked(scene.Find(name)!.GetComponent<RectTransform>()!);
+                Assert.False(Overlap(hint, box), $"{width}x{height}: hint {hint} covers {name} {box}");
+            }
+        }
+        Assert.True(shown, "no hint in the first run");
+    }
+
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>What a label's letters cover (a centred line in its box), or the whole rectangle of a plate or picture.</summary>

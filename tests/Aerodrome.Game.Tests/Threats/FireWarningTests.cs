@@ -146,6 +146,24 @@ public sealed class FireWarningTests : IDisposable
     }
 
     [Fact]
+    public void A_gun_whose_line_passes_in_front_of_the_plane_never_glints()
+    {
+        Flying(6f, 1f / 60f);
+        var truck = Enemy(MyEnums.SwimmerType.AA_TRUCK, new Vector3(10f, 0f, 0f));
+        var warning = truck.GetComponentInChildren<GunWarning>()!;
+        // the same drive as the truck that glints and fires, a plane's depth nearer the camera
+        var offset = new Vector3(0f, 0f, -(Aerodrome.Game.Authoring.PlayerAuthoring.TriggerSize.Z + 0.2f));
+        truck.Transform.Position += offset;
+        for (float t = 0f; t < 6f; t += 1f / 60f)
+        {
+            Hold(6f);
+            truck.Transform.Position += new Vector3(-3f / 60f, 0f, 0f);
+            _game.Frames(1);
+            Assert.False(warning.Warning, $"a warning at {t:0.00} s from a gun that cannot hit");
+        }
+    }
+
+    [Fact]
     public void The_power_dial_fades_while_a_tank_is_behind_it_and_comes_back_once_it_has_gone()
     {
         var scene = Flying(9f, 1f / 60f);

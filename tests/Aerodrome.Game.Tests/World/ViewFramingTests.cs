@@ -48,6 +48,66 @@ public sealed class ViewFramingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1000, 1000)]
+    [InlineData(720, 1280)]
+    public void A_square_or_upright_window_sees_the_track_down_to_the_bottom_edge_not_the_meadow_below_it(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var scene = _game.StartGame(resetSave: true);
+        scene.SampleInput = new Autopilot(low: 4f, high: 7f).Feed; // the camera keeps its default place
+        _game.Frames(5);
+        GameLauncher.PressPlay(scene);
+        _game.Frames(200);
+
+        for (int sample = 0; sample < 4; sample++)
+        {
+            _game.Frames(90);
+            var cam = Camera.Main!;
+            var t = cam.Transform;
+            var meshes = Meshes(scene);
+            float tanV = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
+            int rows = 120, below = 0;
+            for (int i = 0; i < rows; i++)
+            {
+                float v = 1f - 2f * (i + 0.5f) / rows;
+                var dir = Vector3.Normalize(t.Forward + t.Up * (v * tanV));
+                float d = Nearest(t.Position, dir, meshes, cam.FarClipPlane);
+                // under the deepest dip of any piece of track: the meadow in front, the soil face, or nothing
+                if (d >= cam.FarClipPlane ? dir.Y < 0f : (t.Position + dir * d).Y < -2.0f) below++;
+            }
+            Assert.True(below <= rows * 0.05f, $"{width}x{height}, sample {sample}: {below} of {rows} rows look under the track");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 1000)]
+    [InlineData(720, 1280)]
+    public void The_plane_in_play_is_drawn_at_least_80_pixels_wide_whatever_the_window(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var scene = _game.StartGame(resetSave: true);
+        scene.SampleInput = new Autopilot(low: 4f, high: 7f).Feed;
+        _game.Frames(5);
+        GameLauncher.PressPlay(scene);
+        _game.Frames(300);
+
+        var body = scene.Find("Player Plane")!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+        var world = body.Transform.LocalToWorldMatrix;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var p in body.Mesh!.Positions)
+        {
+            var s = Camera.Main!.WorldToScreenPoint(Vector3.Transform(p, world));
+            left = MathF.Min(left, s.X);
+            right = MathF.Max(right, s.X);
+        }
+        Assert.True(right - left >= 80f, $"{width}x{height}: the plane is {right - left:0} px wide");
+        Assert.True(left >= 0f, $"{width}x{height}: the plane's left edge is off the screen at {left:0}");
+    }
+
     [Fact]
     public void The_home_screen_stands_on_ground_before_a_run_and_after_one()
     {

@@ -13,8 +13,9 @@ public static class TutorialScreenLayout
     public static readonly Color TabLight = Color.Hex("#f0a020");
     public static readonly Color Muted = new(0.8f, 0.82f, 0.85f, 1f);
 
-    // the hint panel, under the clock and gauges
-    public static readonly UiPanel HintPanel = new("Tutorial Hint Panel", new UiPlace(TopCentre, new(0, -190), new(1400, 220)), new(0.07f, 0.09f, 0.12f, 0.78f), PanelCorner);
+    // the hint panel, under the clock and gauges, a little left of centre so that it keeps clear of the
+    // ceiling value at the right edge
+    public static readonly UiPanel HintPanel = new("Tutorial Hint Panel", new UiPlace(TopCentre, new(-90, -190), new(1400, 220)), new(0.07f, 0.09f, 0.12f, 0.78f), PanelCorner);
     public static readonly UiPlace HintPicture = new(new(0f, 0.5f), new(30, 0), new(180, 180), new(0f, 0.5f));
     public static readonly UiLabel HintTitle = new("Title", new UiPlace(new(0f, 0.5f), new(240, 50), new(1120, 70), new(0f, 0.5f)),
         "Hold to climb, let go to sink", 54, Accent, TextAlignment.MiddleLeft);
