@@ -9,9 +9,13 @@ namespace Aerodrome.Leaderboard.Tests;
 /// </summary>
 public sealed class FlownRuns
 {
-    private static readonly Lazy<IReadOnlyList<byte[]>> Flown = new(() => Fly(seed: 7, runs: 3));
+    private static readonly Lazy<IReadOnlyList<byte[]>> Flown = new(() =>
+    {
+        var sessions = new[] { 7, 8, 9 }.AsParallel().AsOrdered().Select(seed => Fly(seed, runs: 1)).ToList();
+        return sessions.Select(runs => runs[0]).ToList();
+    });
 
-    /// <summary>Three consecutive runs of one session, in the order they were flown.</summary>
+    /// <summary>The first runs of three sessions.</summary>
     public static IReadOnlyList<byte[]> Honest => Flown.Value;
 
     /// <summary>The quickest of them to fly again, for tests about the queue rather than the flight.</summary>
