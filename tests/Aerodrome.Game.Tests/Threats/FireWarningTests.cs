@@ -38,11 +38,7 @@ public sealed class FireWarningTests : IDisposable
     {
         Screen.Width = 1280;
         Screen.Height = 720;
-        var scene = _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(scene);
-        _game.Frames(2);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        var scene = _game.PlayWithoutEnemies();
         _game.Frames(2, dt);
         Hold(y);
         return scene;
