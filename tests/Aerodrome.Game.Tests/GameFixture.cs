@@ -58,6 +58,17 @@ public sealed class GameFixture : IDisposable
         foreach (var s in kinds) s.GameObject.SetActive(false);
     }
 
+    /// <summary>A fresh save, play under way (the briefing skipped), and no enemies: for tests of what play shows.</summary>
+    public Scene PlayWithoutEnemies()
+    {
+        var scene = StartGame(resetSave: true);
+        StopEnemies(scene);
+        Frames(2);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        return scene;
+    }
+
     public void Frames(int n, float dt = 1f / 60f)
     {
         for (int i = 0; i < n; i++) Scene.RunFrame(dt);

@@ -50,8 +50,13 @@ public class FadeOverTargets : Component
         Physics.OverlapSphere(centre, Vector3.Distance(centre, corner) + 1f, _hits, _enemyMask);
         for (int i = 0; i < _hits.Count; i++)
         {
-            var s = cam.WorldToScreenPoint(_hits[i].Bounds.Center);
-            if (s.Z > 0f && s.X >= min.X && s.X <= max.X && s.Y >= min.Y && s.Y <= max.Y) return true;
+            // any part of the enemy's box on screen inside the gauge's rectangle
+            var b = _hits[i].Bounds;
+            var lo = cam.WorldToScreenPoint(new Vector3(b.Min.X, b.Min.Y, b.Center.Z));
+            var hi = cam.WorldToScreenPoint(new Vector3(b.Max.X, b.Max.Y, b.Center.Z));
+            if (lo.Z <= 0f) continue;
+            if (MathF.Min(lo.X, hi.X) <= max.X && MathF.Max(lo.X, hi.X) >= min.X && MathF.Min(lo.Y, hi.Y) <= max.Y && MathF.Max(lo.Y, hi.Y) >= min.Y)
+                return true;
         }
         return false;
     }

@@ -65,11 +65,7 @@ public sealed class ReadoutTests : IDisposable
     [Fact]
     public void The_ceiling_line_the_height_notice_and_the_shops_ceiling_track_give_the_height_in_one_unit()
     {
-        var scene = _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(scene);
-        _game.Frames(2);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        var scene = _game.PlayWithoutEnemies();
         _game.Frames(2);
         Events.Events_MaximumHeightReached(true);
 

@@ -34,11 +34,7 @@ public sealed class TopMessagesLayoutTests : IDisposable
     {
         Screen.Width = width;
         Screen.Height = height;
-        var scene = _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(scene);
-        _game.Frames(2);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        var scene = _game.PlayWithoutEnemies();
         _game.Frames(2);
 
         Events.Events_StageChanged(1); // "19 Days Left", and the pilot's line 3 s later
@@ -74,11 +70,7 @@ public sealed class TopMessagesLayoutTests : IDisposable
     {
         Screen.Width = width;
         Screen.Height = height;
-        var scene = _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(scene);
-        _game.Frames(2);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        var scene = _game.PlayWithoutEnemies();
         var panel = scene.Find("Tutorial Canvas")!.Transform.Find("Tutorial Hint Panel")!.GameObject;
         bool shown = false;
         // the hint comes 4.5 s into the run; the plane, left alone, sinks from high up (the camera and

@@ -38,11 +38,7 @@ public sealed class FireWarningTests : IDisposable
     {
         Screen.Width = 1280;
         Screen.Height = 720;
-        var scene = _game.StartGame(resetSave: true);
-        GameFixture.StopEnemies(scene);
-        _game.Frames(2);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
-        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        var scene = _game.PlayWithoutEnemies();
         _game.Frames(2, dt);
         Hold(y);
         return scene;
@@ -184,6 +180,24 @@ public sealed class FireWarningTests : IDisposable
         tank.Transform.Position = new Vector3(-2f, 0f, 0f);
         for (int i = 0; i < 30; i++) { Hold(9f); _game.Frames(1); }
         Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void A_tank_only_half_behind_the_dial_fades_it_too()
+    {
+        var scene = Flying(9f, 1f / 60f);
+        var dial = scene.Find("Power Dial")!;
+        var group = dial.GetComponent<CanvasGroup>()!;
+        var rect = dial.GetComponent<RectTransform>()!;
+        float scale = rect.Canvas!.ScaleFactor;
+        var box = rect.CanvasRect;
+        // the tank's middle 60 canvas units left of the dial's margin: only its front end is behind it
+        var edge = new Vector2(box.X - Aerodrome.Game.Authoring.HudLayout.FadeMargin - 60f, box.Center.Y) * scale;
+        var ray = Camera.Main!.ScreenPointToRay(edge);
+        var at = ray.Origin + ray.Direction * (-ray.Origin.Z / ray.Direction.Z);
+        Tank(new Vector3(at.X, at.Y - 0.6f, 0f));
+        for (int i = 0; i < 30; i++) { Hold(9f); _game.Frames(1); }
+        Assert.Equal(HudFaded, group.Alpha, 3);
     }
 
     private static float HudFaded => Aerodrome.Game.Authoring.HudLayout.FadedAlpha;
