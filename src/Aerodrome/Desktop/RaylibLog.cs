@@ -72,7 +72,10 @@ internal static unsafe class RaylibLog
 
     private static string Format(sbyte* format, sbyte* args)
     {
-        if (!LinuxNative.Available || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+        // The binding's own formatter reads the arguments twice, which is sound only where an argument
+        // list is a plain pointer (Windows, macOS); on Linux x64 its second pass reads past the arguments
+        // and can crash. libc is on every Linux, so there the formatting never depends on the other probes.
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
             return Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
         const int size = 1024;
         byte* buffer = stackalloc byte[size];

@@ -12,10 +12,13 @@ public sealed class LinuxOnlyFallbackTests : IDisposable
 {
     public void Dispose() => LinuxNative.Available = OperatingSystem.IsLinux();
 
+    // Messages are formatted by libc wherever Linux runs, probes or not: the binding's own formatter
+    // (used on the other systems) reads a Linux argument list twice and can crash the process, so it
+    // cannot be forced here.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_window_library_messages_reach_the_log_formatted_either_way(bool linuxLibraries)
+    public void The_window_library_messages_reach_the_log_formatted_with_or_without_the_other_probes(bool linuxLibraries)
     {
         LinuxNative.Available = linuxLibraries && OperatingSystem.IsLinux();
         RaylibLog.Install();
