@@ -14,7 +14,7 @@ def save(values, fmt=1):
 
 def i(v): return {"type": "int", "value": v}
 
-VALID = save({"Medals": i(300), "LIFT save key": i(1), "Medals Spent": i(60)})
+VALID = save({"Medals": i(300), "LIFT save key": i(1), "Medals Spent": i(30)})
 PROFILE = json.dumps({"format": 1, "scores": [{"run": 1, "medals": 40, "day": 3, "date": "2026-12-01T10:00:00.0000000Z"}], "achievements": {}}).encode()
 
 # name: (file, content or action, expected exit, must the original survive byte for byte somewhere)
@@ -80,6 +80,30 @@ def parses(folder):
             except Exception as e: return f"{name}: {e!r}"
     return None
 
+# the cases whose file must stay exactly as it was, untouched by this launch
+LEFT_ALONE = {"save from format 99", "save unreadable (no permission)", "profile from format 99",
+              "profile unreadable (no permission)", "profile is a folder"}
+
+def consistent(folder):
+    """check-save.py's findings, less the files set aside (expected here)."""
+    here = os.path.dirname(os.path.abspath(__file__))
+    p = subprocess.run([sys.executable, os.path.join(here, "check-save.py"), os.path.dirname(here), folder], capture_output=True, text=True)
+    found = [f for f in p.stdout.strip().split("; ") if f and not f.startswith("set aside as damaged") and "IsADirectoryError" not in f
+             and ("medals spent" in f or "negative" in f or ".json:" in f or ".replay:" in f)]
+    return "; ".join(found) or None
+
+def progress_kept(folder, case, name, before):
+    """The launch's runs reached the files: the save changed, and the logbook holds a run of this launch."""
+    if case in LEFT_ALONE: return None
+    path = os.path.join(folder, name)
+    if name == "save.json" and os.path.isfile(path) and open(path, "rb").read() == before:
+        return "the runs' progress never reached the save"
+    if name == "profile.json":
+        try:
+            if not json.load(open(path))["scores"]: return "the logbook kept no run of this launch"
+        except Exception as e: return f"the logbook kept no run of this launch ({e!r})"
+    return None
+
 def damaged_files():
     rows = []
     for case, (name, content, code, keep) in CASES.items():
@@ -87,13 +111,20 @@ def damaged_files():
         shutil.rmtree(folder, ignore_errors=True); os.makedirs(folder)
         path = prepare(folder, name, content)
         original = VALID if content == "unreadable" and name == "save.json" else PROFILE if content == "unreadable" else content if isinstance(content, bytes) else None
-        rc, text = launch(folder, unreadable=content == "unreadable")
-        if content == "unreadable": os.chmod(path, 0o600)
         problems = []
+        try:
+            rc, text = launch(folder, unreadable=content == "unreadable")
+        except subprocess.TimeoutExpired:
+            rows.append((case, ["timed out"])); continue
+        if content == "unreadable" and os.path.exists(path): os.chmod(path, 0o600)
         if rc != code: problems.append(f"exit {rc}, expected {code}")
         if "Unhandled exception" in text: problems.append("unhandled exception")
         if keep and original is not None and not survives(folder, name, original): problems.append("the original is lost")
         if (bad := parses(folder)): problems.append(bad)
+        if code == 0 and (bad := consistent(folder)): problems.append(bad)
+        if code == 0 and original is not None and (bad := progress_kept(folder, case, name, original)): problems.append(bad)
+        if case in LEFT_ALONE and original is not None and not (os.path.isfile(path) and open(path, "rb").read() == original):
+            problems.append("written over or moved")
         if code == 0:
             rc2, text2 = launch(folder)
             if rc2 != 0: problems.append(f"the next start exited {rc2}")
