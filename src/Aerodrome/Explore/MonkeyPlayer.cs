@@ -38,6 +38,8 @@ public sealed class MonkeyPlayer
     private bool _collecting;
     private int _medalsBeforeCollect;
     private string _lastScreen = "";
+    private string? _lastClick;
+    private string _keyAtClick = "";
 
     public MonkeyPlayer(Scene scene, int sessions, int seed, bool quitAfterLast)
     {
@@ -147,12 +149,22 @@ public sealed class MonkeyPlayer
             _collecting = true;
             _medalsBeforeCollect = _medals?.MedalsInventory ?? 0;
         }
+        if (action.Kind == PlayerActionKind.Click)
+        {
+            _lastClick = action.Target;
+            _keyAtClick = _watch.KeyWithControls(_scene, _map);
+        }
         if (Hands.Do(action, settleFrames: _random.Next(2, 20))) Actions++;
         else { _pauseProbe = false; _collecting = false; }
     }
 
     private PlayerAction Choose()
     {
+        // a control that a press left as it was is often pressed again at once, twice (a double tap confirms)
+        var again = _lastClick;
+        _lastClick = null;
+        if (again is string target && _watch.KeyWithControls(_scene, _map) == _keyAtClick && _random.NextDouble() < 0.5)
+            return PlayerAction.DoubleClick(target);
         PlayerChoices.Now(_scene, _map, _choices, 0f);
         _clicks.Clear();
         foreach (var a in _choices)
