@@ -5,20 +5,22 @@
 # and the peak working set of the long processes against the short ones.
 #   scripts/soak.sh [TOTAL_RUNS=1000] [LONG_PROCESS_RUNS=200] [OUT=/tmp/aerodrome-soak]
 # MODE=monkey plays TOTAL sessions with the monkey instead (--monkey, PER_PROCESS=10 sessions to a
-# process, each process its own seed) and passes with no stuck screen, no invariant break and no exception.
+# process, each process its own seed from FIRST_SEED=5001 on) and passes with no stuck screen, no
+# invariant break and no exception.
 source "$(dirname "$0")/common.sh"
 if [[ "${MODE:-}" == "monkey" ]]; then
     TOTAL="${1:-1000}"
     PER="${PER_PROCESS:-10}"
+    FIRST="${FIRST_SEED:-5001}"
     OUT="${3:-/tmp/aerodrome-monkey-soak}"
     build_game
     rm -rf "$OUT"; mkdir -p "$OUT"
     PROCS=$(( (TOTAL + PER - 1) / PER ))
     for i in $(seq 1 "$PROCS"); do
         n=$PER; left=$(( TOTAL - (i - 1) * PER )); (( left < n )) && n=$left
-        echo "$((5000 + i)) $n"
+        echo "$((FIRST - 1 + i)) $n"
     done > "$OUT/plan.txt"
-    echo "monkey soak: $TOTAL sessions in $PROCS processes (seeds 5001-$((5000 + PROCS))), $JOBS at a time; output in $OUT"
+    echo "monkey soak: $TOTAL sessions in $PROCS processes (seeds $FIRST-$((FIRST - 1 + PROCS))), $JOBS at a time; output in $OUT"
     start=$(date +%s)
     export GAME OUT
     xargs -P "$JOBS" -L 1 bash -c '"$GAME" --headless --monkey --runs "$1" --seed "$0" --reset-save --save-dir "$OUT/s$0" --stats "$OUT/s$0.json" > "$OUT/s$0.out" 2>&1 || echo "process with seed $0 exited with $?" >> "$OUT/failures.txt"' < "$OUT/plan.txt"

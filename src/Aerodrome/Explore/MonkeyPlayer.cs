@@ -26,6 +26,8 @@ public sealed class MonkeyPlayer
     private readonly ControlMap _map = new();
     private readonly List<PlayerAction> _choices = new();
     private readonly List<PlayerAction> _clicks = new();
+    private readonly List<PlayerAction> _untried = new();
+    private readonly HashSet<string> _pressedHere = new();
     private readonly ScreenWatch _watch;
     private readonly GameInvariants _invariants;
     private readonly MedalsTracking? _medals;
@@ -38,6 +40,8 @@ public sealed class MonkeyPlayer
     private bool _collecting;
     private int _medalsBeforeCollect;
     private string _lastScreen = "";
+    private string? _lastClick;
+    private string _keyAtClick = "";
 
     public MonkeyPlayer(Scene scene, int sessions, int seed, bool quitAfterLast)
     {
@@ -89,6 +93,10 @@ public sealed class MonkeyPlayer
         {
             _lastScreen = screen;
             ScreensReached[screen] = ScreensReached.TryGetValue(screen, out int n) ? n + 1 : 1;
+            // seen every frame: a quick way out and back (a few frames on another screen) is a change too
+            _lastChangeFrame = _frame;
+            _stuckNoted = false;
+            _pressedHere.Clear();
         }
         // a run in flight is never stuck: it ends by itself
         bool inFlight = _watch.State is MyEnums.UIState.GAMEPLAY or MyEnums.UIState.CINEMATIC;
@@ -99,6 +107,7 @@ public sealed class MonkeyPlayer
             _lastKey = key;
             _lastChangeFrame = _frame;
             _stuckNoted = false;
+            _pressedHere.Clear();
             return;
         }
         if (!_stuckNoted && (_frame - _lastChangeFrame) * FrameTime > StuckSeconds)
@@ -147,18 +156,41 @@ public sealed class MonkeyPlayer
             _collecting = true;
             _medalsBeforeCollect = _medals?.MedalsInventory ?? 0;
         }
-        if (Hands.Do(action, settleFrames: _random.Next(2, 20))) Actions++;
+        if (action.IsClick) _pressedHere.Add(action.Target);
+        if (action.Kind == PlayerActionKind.Click)
+        {
+            _lastClick = action.Target;
+            _keyAtClick = _watch.KeyWithControls(_scene, _map);
+        }
+        if (Hands.Do(action, settleFrames: _random.Next(2, 20)))
+        {
+            Actions++;
+            // its own steps in the log, so that a stuck or a break can be followed back
+            Log.Info("monkey: " + action);
+        }
         else { _pauseProbe = false; _collecting = false; }
     }
 
     private PlayerAction Choose()
     {
+        // a control that a press left as it was is often pressed again at once, twice (a double tap confirms)
+        var again = _lastClick;
+        _lastClick = null;
+        if (again is string target && _watch.KeyWithControls(_scene, _map) == _keyAtClick && _random.NextDouble() < 0.5)
+            return PlayerAction.DoubleClick(target);
         PlayerChoices.Now(_scene, _map, _choices, 0f);
         _clicks.Clear();
         foreach (var a in _choices)
             // Quit ends the game, not the session
             if (a.Kind == PlayerActionKind.Click && PlayerAction.NameOf(a.Target) != QuitButton) _clicks.Add(a);
 
+        // long on one screen, it tries the controls it has not pressed there yet, as a player looking for the way on
+        if ((_frame - _lastChangeFrame) * FrameTime > StuckSeconds / 2)
+        {
+            _untried.Clear();
+            foreach (var c in _clicks) if (!_pressedHere.Contains(c.Target)) _untried.Add(c);
+            if (_untried.Count > 0) return _untried[_random.Next(_untried.Count)];
+        }
         bool inPlay = GameState.Instance?.CurrentGameState == MyEnums.GameState.IN_GAME;
         double roll = _random.NextDouble();
         if (inPlay)
