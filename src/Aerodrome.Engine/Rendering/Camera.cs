@@ -57,9 +57,10 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        // Cameras left behind by scenes that are gone are dropped here.
+        // Cameras left behind by earlier scenes are dropped here: one scene runs at a time, and an
+        // earlier scene's camera would keep that whole scene alive.
         for (int i = EnabledCameras.Count - 1; i >= 0; i--)
-            if (EnabledCameras[i].GameObject?.Scene == null || EnabledCameras[i].IsDestroyed) EnabledCameras.RemoveAt(i);
+            if (EnabledCameras[i].GameObject?.Scene != GameObject.Scene || EnabledCameras[i].IsDestroyed) EnabledCameras.RemoveAt(i);
         if (!EnabledCameras.Contains(this)) EnabledCameras.Add(this);
     }
 
