@@ -17,7 +17,7 @@ public static class UpgradeTracks
     {
         new(MyEnums.UpgradeType.ARMOUR_UPGRADE, "Armour", " plates",
             new float[] { 1, 3, 5, 7, 9 },
-            new[] { 40, 180, 420, 840 },
+            new[] { 40, 240, 570, 1130 },
             new[]
             {
                 "Bolt armour plates round the cockpit: shrug off three hits.",
@@ -28,7 +28,7 @@ public static class UpgradeTracks
             () => Icons.Shield),
         new(MyEnums.UpgradeType.LIFT, "Lift", "x",
             new[] { 1f, 1.15f, 1.3f, 1.5f, 1.75f },
-            new[] { 30, 270, 980, 2700 },
+            new[] { 30, 360, 1320, 3650 },
             new[]
             {
                 "Re-rig the wings for more lift: climb faster while you hold.",
@@ -39,7 +39,7 @@ public static class UpgradeTracks
             () => UpgradeIcons.Lift),
         new(MyEnums.UpgradeType.MAX_HEIGHT, "Ceiling", " m",
             new[] { 14f, 17f, 20f, 24f },
-            new[] { 50, 450, 1600 },
+            new[] { 50, 610, 2160 },
             new[]
             {
                 "An oxygen bottle lets you fly higher above the front.",
@@ -49,7 +49,7 @@ public static class UpgradeTracks
             () => UpgradeIcons.Ceiling),
         new(MyEnums.UpgradeType.RADIUS, "Blast Radius", "x",
             new[] { 1f, 1.25f, 1.5f, 1.8f, 2.2f },
-            new[] { 45, 380, 1400, 3800 },
+            new[] { 45, 510, 1890, 5130 },
             new[]
             {
                 "Packed charges: every explosion reaches further.",
@@ -60,7 +60,7 @@ public static class UpgradeTracks
             () => Icons.Bomb),
         new(MyEnums.UpgradeType.RICOCHET, "Ricochet", "%",
             new float[] { 0, 20, 35, 50, 75 },
-            new[] { 35, 180, 420, 980 },
+            new[] { 35, 240, 570, 1320 },
             new[]
             {
                 "Angled plates: some enemy bullets glance off harmlessly.",
@@ -71,7 +71,7 @@ public static class UpgradeTracks
             () => Icons.ShieldEmpty),
         new(MyEnums.UpgradeType.RELOAD, "Reload", "x",
             new[] { 1f, 1.2f, 1.4f, 1.7f, 2f },
-            new[] { 50, 420, 1500, 4200 },
+            new[] { 50, 570, 2030, 5670 },
             new[]
             {
                 "Drill the ground crew: add-ons reload faster.",
@@ -82,7 +82,7 @@ public static class UpgradeTracks
             () => UpgradeIcons.Reload),
         new(MyEnums.UpgradeType.ADDON, "Add-on Slots", " slots",
             new float[] { 2, 3, 4, 5 },
-            new[] { 150, 1400, 4500 },
+            new[] { 150, 1890, 6080 },
             new[]
             {
                 "Fit a third mounting rail: carry one more add-on.",
@@ -92,7 +92,7 @@ public static class UpgradeTracks
             () => UpgradeIcons.Slots),
         new(MyEnums.UpgradeType.LEVEL_BONUS, "Day Bonus", " medals",
             new float[] { 10, 30, 55, 85, 120 },
-            new[] { 25, 220, 900, 2700 },
+            new[] { 25, 300, 1220, 3650 },
             new[]
             {
                 "Command is impressed: more medals for every day survived.",
@@ -103,7 +103,7 @@ public static class UpgradeTracks
             () => Icons.Medal),
         new(MyEnums.UpgradeType.EXTRA_BALLOONS, "Extra Balloons", "%",
             new float[] { 0, 15, 30, 50 },
-            new[] { 80, 750, 2700 },
+            new[] { 80, 1010, 3650 },
             new[]
             {
                 "Supply officers send a second balloon now and then.",
@@ -113,7 +113,7 @@ public static class UpgradeTracks
             () => ScreenIcons.Balloon),
         new(MyEnums.UpgradeType.WATCH_AD_BONUS, "Bonus Reward", "x",
             new[] { 1.5f, 2f, 2.5f, 3f },
-            new[] { 60, 520, 1800 },
+            new[] { 60, 700, 2430 },
             new[]
             {
                 "A bigger bonus reward after a long flight.",
@@ -123,7 +123,7 @@ public static class UpgradeTracks
             () => UpgradeIcons.Bond),
         new(MyEnums.UpgradeType.FLAK_JACKET, "Flak Jacket", "%",
             new float[] { 0, 30, 55, 85 },
-            new[] { 70, 380, 1000 },
+            new[] { 70, 510, 1350 },
             new[]
             {
                 "A padded flak jacket deflects some explosions.",

@@ -100,7 +100,8 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(new[] { true, false, false }, tile.UpgradeBoxes.Select(b => b.IsFilled));
         Assert.True(tile.IsHighlighted);
         Assert.Equal("17 m", TextOf(scene, "Upgrade Shop", "Purchase Panel", "Current Value"));
-        Assert.Equal("450", TextOf(scene, "Upgrade Shop", "Purchase Panel", "Cost", "Amount"));
+        // the next level's cost, as the table authors it
+        Assert.Equal(ceiling.LevelCosts[1].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), TextOf(scene, "Upgrade Shop", "Purchase Panel", "Cost", "Amount"));
 
         var parachute = Track(MyEnums.UpgradeType.PARACHUTE);
         Assert.Equal("1,000", CostAfterSelecting(scene, parachute));

@@ -14,15 +14,20 @@ public sealed class AutopilotChoiceTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
+    /// <summary>A headless autopilot flight from a fresh save with these options; its statistics file.</summary>
+    private JsonDocument Fly(int frames, int seed, int day, params string[] more)
+    {
+        var stats = Path.Combine(_dir, "stats.json");
+        string[] args = ["--headless", "--frames", frames.ToString(), "--seed", seed.ToString(), "--save-dir", _dir, "--reset-save",
+            "--autostart", "--autopilot", "--day", day.ToString(), .. more, "--stats", stats];
+        Assert.Equal(0, Aerodrome.CommandLine.Run(args, Aerodrome.GameLauncher.Launch, new StringWriter()));
+        return JsonDocument.Parse(File.ReadAllBytes(stats));
+    }
+
     [Fact]
     public void The_autopilot_collects_the_days_balloon_takes_the_first_offer_and_the_run_goes_on_with_it()
     {
-        var stats = Path.Combine(_dir, "stats.json");
-        int code = Aerodrome.CommandLine.Run(
-            ["--headless", "--frames", "1500", "--seed", "7", "--save-dir", _dir, "--reset-save", "--autostart", "--autopilot", "--day", "3", "--stats", stats],
-            Aerodrome.GameLauncher.Launch, new StringWriter());
-        Assert.Equal(0, code);
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(stats));
+        using var doc = Fly(1500, 7, 3);
         var root = doc.RootElement;
         Assert.True(root.GetProperty("balloonsCollected").GetInt32() >= 1);
         var choice = root.GetProperty("addonChoices")[0];
@@ -40,13 +45,7 @@ public sealed class AutopilotChoiceTests : IDisposable
     {
         // the three add-ons at the top level are never offered, so the offer either upgrades the
         // missiles or replaces them: both land in the missiles' slot and the others stay as they were
-        var stats = Path.Combine(_dir, "stats.json");
-        int code = Aerodrome.CommandLine.Run(
-            ["--headless", "--frames", "1500", "--seed", "7", "--save-dir", _dir, "--reset-save", "--autostart", "--autopilot", "--day", "3",
-             "--addons", "FRONT_GUN:4,BOMB:4,MISSILE:1,METAL_PLATING:4", "--stats", stats],
-            Aerodrome.GameLauncher.Launch, new StringWriter());
-        Assert.Equal(0, code);
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(stats));
+        using var doc = Fly(1500, 7, 3, "--addons", "FRONT_GUN:4,BOMB:4,MISSILE:1,METAL_PLATING:4");
         var root = doc.RootElement;
         var choice = root.GetProperty("addonChoices")[0];
         Assert.Equal(2, choice.GetProperty("slot").GetInt32());
@@ -59,13 +58,7 @@ public sealed class AutopilotChoiceTests : IDisposable
     public void A_day_five_flight_with_grenades_counts_enemy_hits_by_weapon_and_none_from_its_own()
     {
         // the flight whose own grenades once shot the plane down
-        var stats = Path.Combine(_dir, "stats.json");
-        int code = Aerodrome.CommandLine.Run(
-            ["--headless", "--frames", "6000", "--seed", "2", "--save-dir", _dir, "--reset-save", "--autostart", "--autopilot", "--day", "5",
-             "--addons", "GRENADE:4", "--stats", stats],
-            Aerodrome.GameLauncher.Launch, new StringWriter());
-        Assert.Equal(0, code);
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(stats));
+        using var doc = Fly(6000, 2, 5, "--addons", "GRENADE:4");
         var causes = doc.RootElement.GetProperty("planeHitsByCause");
         Assert.Equal(new[] { "artillery", "enemyGrenades", "enemyGuns", "flak", "ownWeapons" },
             causes.EnumerateObject().Select(p => p.Name).Order().ToArray());
