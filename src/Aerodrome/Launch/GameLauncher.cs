@@ -104,10 +104,12 @@ public static class GameLauncher
         if (ceilingHeight is float h) stats.Extra["heightWhenCeilingReached"] = Math.Round(h, 4);
     }
 
-    public static Scene BuildScene(LaunchOptions options)
+    /// <param name="onlineBackoff">The online board's waits between tries (tests shorten them); the defaults when null.</param>
+    /// <param name="onlineTimeout">How long the online board may take to answer one request; the default when null.</param>
+    public static Scene BuildScene(LaunchOptions options, OnlineBackoff? onlineBackoff = null, TimeSpan? onlineTimeout = null)
     {
         double began = StartupClock.Now;
-        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave });
+        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, Online = OnlineSetup(options, onlineBackoff, onlineTimeout) });
         StartupClock.Took("scene build", StartupClock.Now - began);
         if (options.StartDay is int day && day > 1) SkipToDayWhenPlayStarts(scene, day);
         if (options.Addons != null && AddonsOption.TryParse(options.Addons, out var fits, out _)) AddonsOption.Apply(scene, fits);
@@ -123,6 +125,17 @@ public static class GameLauncher
         Replays.ReplayRecorder.Current?.Watch(scene);
         return scene;
     }
+
+    /// <summary>The online board for a launch that plays (a replay played back sends nothing).</summary>
+    private static OnlineBoardSetup? OnlineSetup(LaunchOptions options, OnlineBackoff? backoff, TimeSpan? timeout) =>
+        options.Replay != null || options.ReplayFile != null ? null : new OnlineBoardSetup
+        {
+            SaveDir = options.SaveDir,
+            Address = options.Leaderboard,
+            LatestReplay = () => Replays.ReplayRecorder.Current?.LatestFile,
+            Backoff = backoff,
+            Timeout = timeout,
+        };
 
     /// <summary>
     /// When the first run begins, moves it on to the given day (once), as if that day had just
