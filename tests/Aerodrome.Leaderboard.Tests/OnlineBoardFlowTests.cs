@@ -77,24 +77,20 @@ public sealed class OnlineBoardFlowTests
         bool answered = game.UntilReal(() => Subtitle(game) == OnlineBoardRowsView.OnlineNote, TimeSpan.FromSeconds(10));
         Assert.True(answered, "the board never answered: " + Subtitle(game));
         var first = ShownRows(game);
-        bool wasPending = first.Any(r => r[3] == OnlineBoardRowsView.PendingText);
-        game.Click("Logbook Canvas", "Leaderboard Screen", "Panel", "Close Button");
+        Assert.Contains(first, r => r[3] == OnlineBoardRowsView.PendingText || r[1] == "Ace Flyer");
 
-        var until = DateTime.UtcNow.AddSeconds(120);
-        while ((await board.Client.GetFromJsonAsync<JsonElement>("/api/leaderboard?top=10")).GetArrayLength() == 0)
-        {
-            Assert.True(DateTime.UtcNow < until, "the run was never verified");
-            await Task.Delay(100);
-        }
-        OpenLeaderboard(game);
-        int answers = game.Online.Answers;
-        Assert.True(game.UntilReal(() => game.Online.Answers > answers, TimeSpan.FromSeconds(10)));
-        game.Frames(1);
+        // left open, the screen looks again until the board has flown the run and lists it
+        string medalsText = medals.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        bool listed = game.UntilReal(() => ShownRows(game) is [var only] && only[3] != OnlineBoardRowsView.PendingText, TimeSpan.FromSeconds(120));
         var rows = ShownRows(game);
-        var own = Assert.Single(rows);
-        Assert.Equal(["1", "Ace Flyer", medals.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)], own[..3]);
+        Assert.True(listed, "the run was never listed: " + string.Join(" | ", rows.Select(r => string.Join(",", r))));
+        Assert.Equal(["1", "Ace Flyer", medalsText], rows[0][..3]);
         Assert.Equal(ScreenStyleAccent, Rows(game).Cells[0][1].Color);
-        Assert.True(wasPending || first.Count == 1, "the run was neither pending nor listed: " + string.Join(" | ", first.Select(r => string.Join(",", r))));
+        var top = await board.Client.GetFromJsonAsync<JsonElement>("/api/leaderboard?top=10");
+        Assert.Equal(medals, top[0].GetProperty("medals").GetInt32());
+
+        game.Click("Logbook Canvas", "Leaderboard Screen", "Panel", "Close Button");
+        Assert.False(game.At("Logbook Canvas", "Leaderboard Screen").GameObject.ActiveInHierarchy);
     }
 
     private static readonly Color ScreenStyleAccent = Game.Authoring.ScreenStyle.Accent;

@@ -124,64 +124,58 @@ public static class ServicesAuthoring
             _pendingColour = LogbookScreenLayout.Muted,
             _rowShade = LogbookScreenLayout.RowShade,
             _ownShade = LogbookScreenLayout.LatestShade,
+            _firstRowY = LogbookScreenLayout.OnlineFirstRowY,
+            _rowStep = LogbookScreenLayout.OnlineRowStep,
+            _gap = LogbookScreenLayout.OnlineGap,
         });
-        var columns = LogbookScreenLayout.OnlineColumns;
-        foreach (var col in columns)
-            ScreenKit.Label(group.Transform, new UiLabel("Header " + col.Name,
-                LogbookScreenLayout.Row(col.X, LogbookScreenLayout.HeaderY, col.Width, 50), col.Header, 32, LogbookScreenLayout.Muted, col.Align));
-        int count = LogbookScreenLayout.OnlineTopRows + LogbookScreenLayout.OnlineExtraRows;
-        view._rows = new GameObject[count];
-        view._shades = new Image[count];
-        view._cells = new Text[count][];
-        float step = LogbookScreenLayout.OnlineRowStep;
-        for (int r = 0; r < count; r++)
-        {
-            float y = LogbookScreenLayout.OnlineFirstRowY - r * step - (r >= LogbookScreenLayout.OnlineTopRows ? LogbookScreenLayout.OnlineGap : 0f);
-            var row = ScreenKit.Panel(group.Transform, new UiPanel("Row " + (r + 1),
-                LogbookScreenLayout.Row(0, y, LogbookScreenLayout.RowWidth, step - 6), LogbookScreenLayout.RowShade, 10));
-            view._rows[r] = row.GameObject;
-            view._shades[r] = row;
-            view._cells[r] = new Text[columns.Length];
-            for (int c = 0; c < columns.Length; c++)
-            {
-                var col = columns[c];
-                view._cells[r][c] = ScreenKit.Label(row.Transform, new UiLabel(col.Name,
-                    new UiPlace(ScreenStyle.Centre, new(col.X, 0), new(col.Width, step), ScreenStyle.Centre),
-                    "", LogbookScreenLayout.OnlineRowFont, ScreenStyle.Ink, col.Align));
-            }
-        }
+        int top = LogbookScreenLayout.OnlineTopRows;
+        var set = RowSet(group.Transform, LogbookScreenLayout.OnlineColumns, top + LogbookScreenLayout.OnlineExtraRows,
+            r => LogbookScreenLayout.OnlineFirstRowY - r * LogbookScreenLayout.OnlineRowStep - (r >= top ? LogbookScreenLayout.OnlineGap : 0f),
+            LogbookScreenLayout.OnlineRowStep, LogbookScreenLayout.OnlineRowFont);
+        (view._rows, view._shades, view._cells) = (set.Rows, set.Shades, set.Cells);
+        view._rects = new RectTransform[set.Rows.Length];
+        for (int r = 0; r < set.Rows.Length; r++) view._rects[r] = set.Rows[r].GetComponent<RectTransform>()!;
         group.SetActive(false);
         return view;
     }
 
     private static void BuildRows(Transform panel, LogbookScreens screens)
     {
-        var columns = LogbookScreenLayout.Columns;
+        int count = LogbookScreenLayout.LeaderboardRows + 1;
+        var set = RowSet(panel, LogbookScreenLayout.Columns, count,
+            r => r < count - 1 ? LogbookScreenLayout.FirstRowY - r * LogbookScreenLayout.RowStep : LogbookScreenLayout.LatestRowY,
+            LogbookScreenLayout.RowStep, LogbookScreenLayout.RowFont);
+        (screens._rows, screens._rowShades, screens._rowCells) = (set.Rows, set.Shades, set.Cells);
+    }
+
+    /// <summary>Column headers and <paramref name="count"/> shaded rows of cells, row r at the height <paramref name="yOf"/> gives.</summary>
+    private static (GameObject[] Rows, Image[] Shades, Text[][] Cells) RowSet(Transform panel,
+        (string Name, float X, float Width, TextAlignment Align, string Header)[] columns, int count, Func<int, float> yOf, float step, float font)
+    {
         foreach (var col in columns)
             ScreenKit.Label(panel, new UiLabel("Header " + col.Name,
                 LogbookScreenLayout.Row(col.X, LogbookScreenLayout.HeaderY, col.Width, 50), col.Header, 32, LogbookScreenLayout.Muted, col.Align));
 
-        int count = LogbookScreenLayout.LeaderboardRows + 1;
-        screens._rows = new GameObject[count];
-        screens._rowShades = new Image[count];
-        screens._rowCells = new Text[count][];
+        var rows = new GameObject[count];
+        var shades = new Image[count];
+        var cells = new Text[count][];
         for (int r = 0; r < count; r++)
         {
-            float y = r < count - 1 ? LogbookScreenLayout.FirstRowY - r * LogbookScreenLayout.RowStep : LogbookScreenLayout.LatestRowY;
             var row = ScreenKit.Panel(panel, new UiPanel("Row " + (r + 1),
-                LogbookScreenLayout.Row(0, y, LogbookScreenLayout.RowWidth, LogbookScreenLayout.RowStep - 6), LogbookScreenLayout.RowShade, 10));
-            screens._rows[r] = row.GameObject;
-            screens._rowShades[r] = row;
-            screens._rowCells[r] = new Text[columns.Length];
+                LogbookScreenLayout.Row(0, yOf(r), LogbookScreenLayout.RowWidth, step - 6), LogbookScreenLayout.RowShade, 10));
+            rows[r] = row.GameObject;
+            shades[r] = row;
+            cells[r] = new Text[columns.Length];
             for (int c = 0; c < columns.Length; c++)
             {
                 var col = columns[c];
                 // Cells sit on the row, so their x is measured from the row's centre.
-                screens._rowCells[r][c] = ScreenKit.Label(row.Transform, new UiLabel(col.Name,
-                    new UiPlace(ScreenStyle.Centre, new(col.X, 0), new(col.Width, LogbookScreenLayout.RowStep), ScreenStyle.Centre),
-                    "", LogbookScreenLayout.RowFont, ScreenStyle.Ink, col.Align));
+                cells[r][c] = ScreenKit.Label(row.Transform, new UiLabel(col.Name,
+                    new UiPlace(ScreenStyle.Centre, new(col.X, 0), new(col.Width, step), ScreenStyle.Centre),
+                    "", font, ScreenStyle.Ink, col.Align));
             }
         }
+        return (rows, shades, cells);
     }
 
     private static void BuildCards(Transform panel, LogbookScreens screens)

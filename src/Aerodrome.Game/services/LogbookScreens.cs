@@ -68,7 +68,9 @@ public class LogbookScreens : Component
     {
         if (_canvasObject == null || !_canvasObject.ActiveSelf) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) { Close(); return; }
-        if (LeaderboardShown && _online != null && _online.Answers != _answersShown) FillOnline();
+        if (!LeaderboardShown || _online == null) return;
+        _online.KeepLooking();
+        if (_online.Answers != _answersShown) FillOnline();
     }
 
     public void ShowLeaderboard()
@@ -155,7 +157,7 @@ public class LogbookScreens : Component
         if (_subtitle != null) _subtitle.Value = OnlineBoardRowsView.OnlineNote;
         if (_onlineRows == null) return;
         _onlineRows.GameObject.SetActive(true);
-        _onlineRows.Fill(_online.View, _online.Settings.Registered ? _online.Settings.PlayerId : 0);
+        _onlineRows.Fill(_online.View, _online.Settings.Registered ? _online.Settings.PlayerId : 0, _online.Settings.Name);
     }
 
     private void ShowLogbookRows(string subtitle)

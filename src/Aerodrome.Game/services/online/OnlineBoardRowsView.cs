@@ -18,6 +18,11 @@ public class OnlineBoardRowsView : Component
     internal Text[][] _cells = Array.Empty<Text[]>();
     internal Image[] _shades = Array.Empty<Image>();
     internal int _topRows = 10;
+    // the rows below the best ten follow the last one shown, a gap below it
+    internal RectTransform[] _rects = Array.Empty<RectTransform>();
+    internal float _firstRowY;
+    internal float _rowStep;
+    internal float _gap;
     internal Color _rowColour = Color.White;
     internal Color _ownColour = Color.White;
     internal Color _pendingColour = Color.White;
@@ -28,7 +33,8 @@ public class OnlineBoardRowsView : Component
     public IReadOnlyList<Text[]> Cells => _cells;
     public bool RowShown(int row) => _rows[row].ActiveSelf;
 
-    public void Fill(OnlineBoardView view, long playerId)
+    /// <param name="pilot">The player's name, for the runs still pending.</param>
+    public void Fill(OnlineBoardView view, long playerId, string pilot)
     {
         int top = Math.Min(view.Top.Count, _topRows);
         for (int i = 0; i < _topRows; i++)
@@ -46,9 +52,13 @@ public class OnlineBoardRowsView : Component
         foreach (var run in view.Pending)
         {
             if (slot >= _rows.Length) break;
-            Pending(slot++, run);
+            Pending(slot++, run, pilot);
         }
-        for (int i = _topRows; i < _rows.Length; i++) _rows[i].SetActive(i < slot);
+        for (int i = _topRows; i < _rows.Length; i++)
+        {
+            _rows[i].SetActive(i < slot);
+            if (i < _rects.Length) _rects[i].AnchoredPosition = new Vector2(0f, _firstRowY - (top + i - _topRows) * _rowStep - _gap);
+        }
     }
 
     private void Row(int i, OnlineBoardRow row, bool own)
@@ -58,10 +68,10 @@ public class OnlineBoardRowsView : Component
             row.DaysCompleted.ToString(CultureInfo.InvariantCulture), own ? _ownColour : _rowColour, own ? _ownShade : _rowShade);
     }
 
-    private void Pending(int i, OnlinePendingRun run)
+    private void Pending(int i, OnlinePendingRun run, string pilot)
     {
         _rows[i].SetActive(true);
-        Set(i, "…", "your run", run.Medals.ToString("N0", CultureInfo.InvariantCulture), PendingText, _pendingColour, _ownShade);
+        Set(i, "…", pilot, run.Medals.ToString("N0", CultureInfo.InvariantCulture), PendingText, _pendingColour, _ownShade);
     }
 
     private void Set(int i, string rank, string name, string medals, string days, Color colour, Color shade)

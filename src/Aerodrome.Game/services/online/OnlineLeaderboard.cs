@@ -132,7 +132,22 @@ public class OnlineLeaderboard : Component
         }
     }
 
-    public void RefreshBoard() => _client?.RefreshBoard();
+    /// <summary>Seconds between looks at the board while it is on screen with runs pending (or out of reach).</summary>
+    public const float LookAgainEvery = 3f;
+    private float _lookedAt = float.NegativeInfinity;
+
+    public void RefreshBoard()
+    {
+        _lookedAt = Time.UnscaledTime;
+        _client?.RefreshBoard();
+    }
+
+    /// <summary>While the board is on screen: looks again now and then while runs are pending or the board was out of reach.</summary>
+    public void KeepLooking()
+    {
+        if (!HasAddress || Time.UnscaledTime - _lookedAt < LookAgainEvery) return;
+        if (Offline || (View != null && View.Pending.Count > 0)) RefreshBoard();
+    }
 
     public void AskName()
     {
