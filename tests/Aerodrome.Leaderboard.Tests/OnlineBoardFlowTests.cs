@@ -183,6 +183,59 @@ public sealed class OnlineBoardFlowTests
         Assert.True(game.UntilReal(() => File.ReadAllText(Path.Combine(game.SaveDir, OnlineSettings.FileName)).Contains("Cobber Smith"), TimeSpan.FromSeconds(5)));
     }
 
+    /// <summary>A save folder with the board's address, a pilot and what the queue holds.</summary>
+    private static string FolderWith(OnlineSettings settings, params (string Name, byte[] Bytes)[] queued)
+    {
+        string dir = PlayedGame.FreshFolder();
+        settings.TrySave(Path.Combine(dir, OnlineSettings.FileName));
+        string queue = Path.Combine(dir, OnlineRunQueue.FolderName);
+        Directory.CreateDirectory(queue);
+        foreach (var (name, bytes) in queued) File.WriteAllBytes(Path.Combine(queue, name), bytes);
+        return dir;
+    }
+
+    [Fact]
+    public async Task A_refused_token_registers_anew_and_a_refused_file_is_dropped_with_a_log_line()
+    {
+        await using var board = await BoardHost.StartAsync(BoardDatabases.Sqlite, FlownRuns.Verifier(), workers: 0);
+        var (_, token) = await board.RegisterAsync("Dora");
+        var stale = new OnlineSettings { Address = board.Address, Name = "Dora", PlayerId = 999, Token = token + "spoilt", RegisteredAt = board.Address };
+        string dir = FolderWith(stale,
+            ("run-0000000000000000001-0001-m1-d1.replay", "GIF89a not a replay"u8.ToArray()),
+            ("run-0000000000000000002-0001-m9-d2.replay", FlownRuns.Shortest));
+        using var game = new PlayedGame(dir, null);
+
+        Assert.True(game.UntilReal(() => game.Queued().Count == 0, TimeSpan.FromSeconds(15)), "the queue was never emptied");
+        Assert.True(Log.Contains("refused the run run-0000000000000000001-0001-m1-d1.replay (400"), "no log line for the refused file");
+        Assert.True(game.UntilReal(() => game.Online.Settings.Token.Length > 0 && game.Online.Settings.Token != stale.Token, TimeSpan.FromSeconds(5)));
+        Assert.NotEqual(999, game.Online.Settings.PlayerId);
+        Assert.False(Log.Contains(game.Online.Settings.Token));
+        var sent = File.ReadAllLines(Path.Combine(dir, OnlineRunQueue.FolderName, "sent.txt"));
+        var submitted = Assert.Single(sent);
+        Assert.EndsWith(" 9 2", submitted);
+        Assert.Equal("pending", (await board.Client.GetFromJsonAsync<JsonElement>($"/api/runs/{submitted.Split(' ')[0]}")).GetProperty("status").GetString());
+    }
+
+    [Fact]
+    public void Each_failed_try_doubles_the_wait_before_the_next()
+    {
+        using var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        string dir = FolderWith(new OnlineSettings { Address = $"http://127.0.0.1:{port}", Name = "Hawk" },
+            ("run-0000000000000000001-0001-m3-d1.replay", FlownRuns.Shortest));
+        using var game = new PlayedGame(dir, null, new OnlineBackoff(TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(800)));
+
+        // tries at 0, 0.2, 0.6, 1.4, 2.2 and 3.0 s: the wait doubles up to its longest, then stays there
+        game.UntilReal(() => false, TimeSpan.FromSeconds(2.6));
+        int attempts = game.Online.Client!.Attempts;
+        Assert.InRange(attempts, 4, 6);
+        var retry = File.ReadAllText(Path.Combine(dir, OnlineRunQueue.FolderName, "retry.txt")).Split(' ');
+        Assert.Equal(TimeSpan.FromMilliseconds(800).Ticks, long.Parse(retry[0]));
+        Assert.Single(game.Queued());
+    }
+
     [Theory]
     [InlineData("ftp://127.0.0.1/board", 2)]
     [InlineData("127.0.0.1:5080", 2)]
