@@ -7,9 +7,11 @@ public static class TextEntryLayout
 {
     public const int SortOrder = 60;
     public static readonly Color Dimming = new(0.02f, 0.03f, 0.05f, 0.72f);
+    // solid: the settings under it must not show through the question
+    public static readonly Color Backing = new(0.07f, 0.09f, 0.12f, 1f);
     public static readonly Color FieldBacking = new(0.02f, 0.03f, 0.05f, 0.85f);
 
-    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 560), Centre), LogbookScreenLayout.Backing, DialogCorner);
+    public static readonly UiPanel Panel = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 560), Centre), Backing, DialogCorner);
     public static readonly UiLabel Title = new("Title", Top(-70, 1000, 100), "", 72, Accent);
     public static readonly UiLabel Question = new("Question", Top(-150, 1000, 50), "", 36, LogbookScreenLayout.Muted);
     public static readonly UiPanel Field = new("Field", Top(-250, 960, 96), FieldBacking, 14);
