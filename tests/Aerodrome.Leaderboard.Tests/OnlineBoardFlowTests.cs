@@ -175,7 +175,11 @@ public sealed class OnlineBoardFlowTests
         Assert.Equal(OnlineLeaderboard.NoName, pilot.Value);
 
         game.Click("Settings Screen", "Panel", "Pilot Change");
-        game.Type("Cobber Smith");
+        game.Type("Cobber");
+        // the space bar types a space, as the window hands it over (the key and its character): it presses nothing
+        game.Tap(Key.Space);
+        game.Type(" Smith");
+        Assert.True(panel.Shown);
         Assert.Equal("Cobber Smith", panel.Field!.Value);
         game.Click("Text Entry Canvas", "Panel", "OK Button");
         Assert.False(panel.Shown, panel.Problem);

@@ -61,7 +61,7 @@ internal sealed class PlayedGame : IDisposable
     {
         input.SetPointer(_pointer);
         input.SetPointerButton(_button);
-        foreach (var key in new[] { Key.Enter, Key.Escape, Key.Backspace, Key.Up, Key.Down, Key.Left, Key.Right }) input.SetKey(key, _held.Contains(key));
+        foreach (var key in new[] { Key.Enter, Key.Escape, Key.Backspace, Key.Space, Key.Up, Key.Down, Key.Left, Key.Right }) input.SetKey(key, _held.Contains(key));
     }
 
     public void Frames(int n)
