@@ -14,6 +14,7 @@ public sealed class BoardHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     public HttpClient Client { get; }
+    public string Address => Client.BaseAddress!.ToString().TrimEnd('/');
     public string Database { get; }
 
     private BoardHost(WebApplication app, HttpClient client, string database)
@@ -23,11 +24,11 @@ public sealed class BoardHost : IAsyncDisposable
         Database = database;
     }
 
-    public static async Task<BoardHost> StartAsync(string kind, IRunVerifier verifier, int workers = 2, int maxPerMinute = 30, string? database = null)
+    public static async Task<BoardHost> StartAsync(string kind, IRunVerifier verifier, int workers = 2, int maxPerMinute = 30, string? database = null, int port = 0)
     {
         database ??= BoardDatabases.Fresh(kind);
         var options = new BoardOptions { Database = database, Workers = workers, MaxSubmissionsPerMinute = maxPerMinute, PollInterval = TimeSpan.FromMilliseconds(100) };
-        var app = await BoardServer.BuildAsync(options, ["--urls", "http://127.0.0.1:0"], verifier);
+        var app = await BoardServer.BuildAsync(options, ["--urls", $"http://127.0.0.1:{port}"], verifier);
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new BoardHost(app, new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(60) }, database);

@@ -9,6 +9,7 @@ namespace Aerodrome.Engine;
 public sealed class HeadlessHost
 {
     private readonly Scene _scene;
+    private readonly Queue<int> _typed = new();
 
     public HeadlessHost(Scene scene, float frameTime = 1f / 60f)
     {
@@ -24,6 +25,19 @@ public sealed class HeadlessHost
     public Action<int>? BeforeFrame { get; set; }
 
     public Scene Scene => _scene;
+
+    /// <summary>Types <paramref name="text"/> as the keyboard would: its characters arrive in the next frame sampled through <see cref="Typing"/>.</summary>
+    public void Type(string text)
+    {
+        foreach (var rune in text.EnumerateRunes()) _typed.Enqueue(rune.Value);
+    }
+
+    /// <summary>A sampler that feeds what <see cref="Type"/> was given after <paramref name="sampler"/>'s own input.</summary>
+    public Action<InputState> Typing(Action<InputState>? sampler) => state =>
+    {
+        sampler?.Invoke(state);
+        while (_typed.Count > 0) state.AddChar(_typed.Dequeue());
+    };
 
     /// <summary>Runs <paramref name="frames"/> frames (or until the game asks to quit).</summary>
     public void Run(int frames)

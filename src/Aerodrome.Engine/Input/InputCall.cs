@@ -1,6 +1,6 @@
 namespace Aerodrome.Engine;
 
-public enum InputCallKind : byte { Pointer, PointerButton, MouseButton, Key, Scroll, Touch, CancelAll, Clear }
+public enum InputCallKind : byte { Pointer, PointerButton, MouseButton, Key, Scroll, Touch, CancelAll, Clear, Char }
 
 /// <summary>One feeding call made on an <see cref="InputState"/>, kept so that it can be made again later.</summary>
 public readonly record struct InputCall(InputCallKind Kind, int Id, Vector2 Position, bool Down)
@@ -17,6 +17,7 @@ public readonly record struct InputCall(InputCallKind Kind, int Id, Vector2 Posi
             case InputCallKind.Touch: state.SetTouch(Id, Position, Down); break;
             case InputCallKind.CancelAll: state.CancelAll(); break;
             case InputCallKind.Clear: state.Clear(); break;
+            case InputCallKind.Char: state.AddChar(Id); break;
         }
     }
 }

@@ -72,6 +72,12 @@ public sealed class InputState
     private readonly bool[] _buttonsDown = new bool[MouseButtonCount];
     private readonly bool[] _buttonsUp = new bool[MouseButtonCount];
     private bool _anyDown;
+    // characters typed this frame (text entry), in order
+    private readonly int[] _typed = new int[MaxTypedPerFrame];
+    private int _typedCount;
+
+    /// <summary>Characters beyond this many in one frame are dropped (a held key repeats far slower).</summary>
+    public const int MaxTypedPerFrame = 32;
 
     /// <summary>Pixels, origin at the bottom left of the screen.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -110,6 +116,17 @@ public sealed class InputState
             }
         touch = default;
         return false;
+    }
+
+    /// <summary>How many characters were typed this frame.</summary>
+    public int TypedCount => _typedCount;
+
+    /// <summary>The i-th character typed this frame, as a Unicode code point.</summary>
+    public int GetTyped(int index)
+    {
+        if ((uint)index >= (uint)_typedCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{_typedCount} characters were typed this frame.");
+        return _typed[index];
     }
 
     public bool GetKey(Key key) => _keys[(int)key];
@@ -164,6 +181,7 @@ public sealed class InputState
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         _anyDown = false;
+        _typedCount = 0;
         ScrollDelta = Vector2.Zero;
     }
 
@@ -217,6 +235,13 @@ public sealed class InputState
         if (down && !_keys[k]) { _keysDown[k] = true; _anyDown = true; }
         if (!down && _keys[k]) _keysUp[k] = true;
         _keys[k] = down;
+    }
+
+    /// <summary>A character typed on the keyboard (a Unicode code point, as the window's text input gives it).</summary>
+    public void AddChar(int codePoint)
+    {
+        Tap?.Invoke(new InputCall(InputCallKind.Char, codePoint, default, false));
+        if (_typedCount < _typed.Length) _typed[_typedCount++] = codePoint;
     }
 
     public void AddScroll(Vector2 delta)
@@ -322,6 +347,7 @@ public sealed class InputState
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         _anyDown = false;
+        _typedCount = 0;
         ScrollDelta = Vector2.Zero;
         PointerOverUi = false;
     }

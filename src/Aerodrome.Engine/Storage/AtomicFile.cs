@@ -54,7 +54,10 @@ public static class AtomicFile
         bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     /// <summary>Writes through a unique temp file beside <paramref name="path"/>, flushed to disk, then renamed over it.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, ownerOnly: false);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>; <paramref name="ownerOnly"/> makes the file readable by its owner alone (where the system has such permissions) before anything is in it.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, bool ownerOnly)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
@@ -62,7 +65,9 @@ public static class AtomicFile
         var temp = Path.Combine(dir, Path.GetFileName(full) + "." + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var open = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (ownerOnly && !OperatingSystem.IsWindows()) open.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temp, open))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);

@@ -261,7 +261,8 @@ public static class UiEventSystem
             return;
         }
 
-        if (UiInput.KeyDown(scene, UiKey.Submit) || UiInput.KeyDown(scene, UiKey.Space))
+        // in a text field Space is a character like any other
+        if (UiInput.KeyDown(scene, UiKey.Submit) || (UiInput.KeyDown(scene, UiKey.Space) && _focused is not TextField))
         {
             KeyboardUsedThisFrame = true;
             _focused.OnSubmit();

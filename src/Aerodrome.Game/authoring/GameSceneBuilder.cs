@@ -8,6 +8,9 @@ public sealed class GameSceneOptions
 
     /// <summary>Address the sponsor reel's network check asks; empty or null: no check (the reel is the game's own).</summary>
     public string? NetworkCheckAddress { get; set; }
+
+    /// <summary>The online leaderboard's launch settings; null: the logbook alone (replays played back, most tests).</summary>
+    public OnlineBoardSetup? Online { get; set; }
 }
 
 /// <summary>

@@ -130,7 +130,8 @@ public static class InRunScreensAuthoring
         var pause = canvas.Transform.Find("Pause Screen")!.GameObject;
         var home = canvas.Transform.Find("Home Screen")!.GameObject;
 
-        var screen = SettingsScreenAuthoring.Build(canvas, tutorial, out var settingsBack);
+        var screen = SettingsScreenAuthoring.Build(canvas, tutorial, out var settingsBack, out var onlineRows);
+        ctx.OnlineSettingsRows = onlineRows;
         ScreenKit.ShowIn(canvas, screen, MyEnums.UIState.SETTINGS);
 
         var navigation = canvas.AddComponent(new UISettingsNavigation

@@ -24,10 +24,55 @@ public static class ServicesAuthoring
         services.AddComponent(new Leaderboards());
         ctx.Logbook = client;
 
-        BuildScreens(ctx, client);
+        var screens = BuildScreens(ctx, client);
+        BuildOnline(ctx, services, runDay, screens);
     }
 
-    private static void BuildScreens(AuthoringContext ctx, LogbookClient client)
+    /// <summary>The online board beside the logbook, its name and address panel, and its rows on the leaderboard screen.</summary>
+    private static void BuildOnline(AuthoringContext ctx, GameObject services, LogbookRunDay runDay, LogbookScreens screens)
+    {
+        var rows = ctx.OnlineSettingsRows;
+        var online = services.AddComponent(new OnlineLeaderboard
+        {
+            _setup = ctx.Options.Online,
+            _panel = BuildTextEntry(ctx),
+            _runDay = runDay,
+            _pilotText = rows?.Pilot,
+            _addressText = rows?.Board,
+            _changePilot = rows?.ChangePilot,
+            _changeAddress = rows?.ChangeBoard,
+        });
+        screens._online = online;
+        ctx.Online = online;
+    }
+
+    private static UITextEntryPanel BuildTextEntry(AuthoringContext ctx)
+    {
+        var canvas = ScreenKit.Canvas(ctx.Scene, "Text Entry Canvas", TextEntryLayout.SortOrder);
+        canvas.Modal = true;
+        var root = canvas.GameObject;
+        ScreenKit.Dimmer(root.Transform, "Dimmer", TextEntryLayout.Dimming);
+        var panel = ScreenKit.Panel(root.Transform, TextEntryLayout.Panel, blocksClicks: true).Transform;
+        var title = ScreenKit.Label(panel, TextEntryLayout.Title);
+        var question = ScreenKit.Label(panel, TextEntryLayout.Question);
+        var fieldPlate = ScreenKit.Panel(panel, TextEntryLayout.Field);
+        fieldPlate.RaycastTarget = true;
+        var fieldText = ScreenKit.Label(fieldPlate.Transform, TextEntryLayout.FieldText);
+        var field = fieldPlate.GameObject.AddComponent(new TextField { TextGraphic = fieldText });
+        var problem = ScreenKit.Label(panel, TextEntryLayout.Problem);
+        var ok = ScreenKit.Button(panel, TextEntryLayout.Ok);
+        var cancel = ScreenKit.Button(panel, TextEntryLayout.Cancel);
+        root.AddComponent(new UIModal());
+        root.AddComponent(new UIEscapeBacksOut { _wayOut = cancel });
+        var entry = root.AddComponent(new UITextEntryPanel
+        {
+            _root = root, _title = title, _question = question, _problem = problem, _field = field, _ok = ok, _cancel = cancel,
+        });
+        root.SetActive(false);
+        return entry;
+    }
+
+    private static LogbookScreens BuildScreens(AuthoringContext ctx, LogbookClient client)
     {
         var canvas = ScreenKit.Canvas(ctx.Scene, "Logbook Canvas", LogbookScreenLayout.SortOrder);
         canvas.Modal = true;
@@ -48,8 +93,12 @@ public static class ServicesAuthoring
         var board = ScreenKit.Group(root.Transform, "Leaderboard Screen");
         var boardPanel = ScreenKit.Panel(board.Transform, LogbookScreenLayout.Panel, blocksClicks: true).Transform;
         ScreenKit.Label(boardPanel, LogbookScreenLayout.LeaderboardTitle);
-        ScreenKit.Label(boardPanel, LogbookScreenLayout.Subtitle);
-        BuildRows(boardPanel, screens);
+        screens._subtitle = ScreenKit.Label(boardPanel, LogbookScreenLayout.Subtitle);
+        screens._logbookSubtitle = LogbookScreenLayout.Subtitle.Text;
+        var logbookRows = ScreenKit.Group(boardPanel, "Logbook Rows");
+        BuildRows(logbookRows.Transform, screens);
+        screens._logbookRowsGroup = logbookRows;
+        screens._onlineRows = BuildOnlineRows(boardPanel);
         screens._emptyNote = ScreenKit.Label(boardPanel, LogbookScreenLayout.Empty).GameObject;
         screens._leaderboardClose = CloseButton(boardPanel, screens);
         screens._leaderboardScreen = board;
@@ -61,36 +110,72 @@ public static class ServicesAuthoring
         screens._achievementsClose = CloseButton(awardsPanel, screens);
         screens._achievementsScreen = awards;
         root.SetActive(false);
+        return screens;
+    }
+
+    private static OnlineBoardRowsView BuildOnlineRows(Transform panel)
+    {
+        var group = ScreenKit.Group(panel, "Online Rows");
+        var view = group.AddComponent(new OnlineBoardRowsView
+        {
+            _topRows = LogbookScreenLayout.OnlineTopRows,
+            _rowColour = ScreenStyle.Ink,
+            _ownColour = ScreenStyle.Accent,
+            _pendingColour = LogbookScreenLayout.Muted,
+            _rowShade = LogbookScreenLayout.RowShade,
+            _ownShade = LogbookScreenLayout.LatestShade,
+            _firstRowY = LogbookScreenLayout.OnlineFirstRowY,
+            _rowStep = LogbookScreenLayout.OnlineRowStep,
+            _gap = LogbookScreenLayout.OnlineGap,
+        });
+        int top = LogbookScreenLayout.OnlineTopRows;
+        var set = RowSet(group.Transform, LogbookScreenLayout.OnlineColumns, top + LogbookScreenLayout.OnlineExtraRows,
+            r => LogbookScreenLayout.OnlineFirstRowY - r * LogbookScreenLayout.OnlineRowStep - (r >= top ? LogbookScreenLayout.OnlineGap : 0f),
+            LogbookScreenLayout.OnlineRowStep, LogbookScreenLayout.OnlineRowFont);
+        (view._rows, view._shades, view._cells) = (set.Rows, set.Shades, set.Cells);
+        view._rects = new RectTransform[set.Rows.Length];
+        for (int r = 0; r < set.Rows.Length; r++) view._rects[r] = set.Rows[r].GetComponent<RectTransform>()!;
+        group.SetActive(false);
+        return view;
     }
 
     private static void BuildRows(Transform panel, LogbookScreens screens)
     {
-        var columns = LogbookScreenLayout.Columns;
+        int count = LogbookScreenLayout.LeaderboardRows + 1;
+        var set = RowSet(panel, LogbookScreenLayout.Columns, count,
+            r => r < count - 1 ? LogbookScreenLayout.FirstRowY - r * LogbookScreenLayout.RowStep : LogbookScreenLayout.LatestRowY,
+            LogbookScreenLayout.RowStep, LogbookScreenLayout.RowFont);
+        (screens._rows, screens._rowShades, screens._rowCells) = (set.Rows, set.Shades, set.Cells);
+    }
+
+    /// <summary>Column headers and <paramref name="count"/> shaded rows of cells, row r at the height <paramref name="yOf"/> gives.</summary>
+    private static (GameObject[] Rows, Image[] Shades, Text[][] Cells) RowSet(Transform panel,
+        (string Name, float X, float Width, TextAlignment Align, string Header)[] columns, int count, Func<int, float> yOf, float step, float font)
+    {
         foreach (var col in columns)
             ScreenKit.Label(panel, new UiLabel("Header " + col.Name,
                 LogbookScreenLayout.Row(col.X, LogbookScreenLayout.HeaderY, col.Width, 50), col.Header, 32, LogbookScreenLayout.Muted, col.Align));
 
-        int count = LogbookScreenLayout.LeaderboardRows + 1;
-        screens._rows = new GameObject[count];
-        screens._rowShades = new Image[count];
-        screens._rowCells = new Text[count][];
+        var rows = new GameObject[count];
+        var shades = new Image[count];
+        var cells = new Text[count][];
         for (int r = 0; r < count; r++)
         {
-            float y = r < count - 1 ? LogbookScreenLayout.FirstRowY - r * LogbookScreenLayout.RowStep : LogbookScreenLayout.LatestRowY;
             var row = ScreenKit.Panel(panel, new UiPanel("Row " + (r + 1),
-                LogbookScreenLayout.Row(0, y, LogbookScreenLayout.RowWidth, LogbookScreenLayout.RowStep - 6), LogbookScreenLayout.RowShade, 10));
-            screens._rows[r] = row.GameObject;
-            screens._rowShades[r] = row;
-            screens._rowCells[r] = new Text[columns.Length];
+                LogbookScreenLayout.Row(0, yOf(r), LogbookScreenLayout.RowWidth, step - 6), LogbookScreenLayout.RowShade, 10));
+            rows[r] = row.GameObject;
+            shades[r] = row;
+            cells[r] = new Text[columns.Length];
             for (int c = 0; c < columns.Length; c++)
             {
                 var col = columns[c];
                 // Cells sit on the row, so their x is measured from the row's centre.
-                screens._rowCells[r][c] = ScreenKit.Label(row.Transform, new UiLabel(col.Name,
-                    new UiPlace(ScreenStyle.Centre, new(col.X, 0), new(col.Width, LogbookScreenLayout.RowStep), ScreenStyle.Centre),
-                    "", LogbookScreenLayout.RowFont, ScreenStyle.Ink, col.Align));
+                cells[r][c] = ScreenKit.Label(row.Transform, new UiLabel(col.Name,
+                    new UiPlace(ScreenStyle.Centre, new(col.X, 0), new(col.Width, step), ScreenStyle.Centre),
+                    "", font, ScreenStyle.Ink, col.Align));
             }
         }
+        return (rows, shades, cells);
     }
 
     private static void BuildCards(Transform panel, LogbookScreens screens)

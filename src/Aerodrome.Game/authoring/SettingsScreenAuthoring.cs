@@ -6,7 +6,7 @@ namespace Aerodrome.Game.Authoring;
 public static class SettingsScreenAuthoring
 {
     /// <summary>The screen's group under <paramref name="canvas"/> (hidden until shown), its components on the canvas.</summary>
-    public static GameObject Build(GameObject canvas, Tutorial tutorial, out UIMyButton back)
+    public static GameObject Build(GameObject canvas, Tutorial tutorial, out UIMyButton back, out OnlineSettingsRows online)
     {
         var screen = ScreenKit.Group(canvas.Transform, "Settings Screen");
         ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
@@ -20,6 +20,9 @@ public static class SettingsScreenAuthoring
         var fullScreen = Switch(panel, L.FullScreen, out var fullOn, out var fullOff);
         var antiAliasing = Switch(panel, L.AntiAliasing, out var aaOn, out var aaOff);
         var reduceFlashing = Switch(panel, L.ReduceFlashing, out var rfOn, out var rfOff);
+        var pilot = OnlineRow(panel, L.Pilot, out var changePilot);
+        var board = OnlineRow(panel, L.Board, out var changeBoard);
+        online = new OnlineSettingsRows(pilot, changePilot, board, changeBoard);
         var restartNoteText = ScreenKit.Label(panel, L.RestartNote);
         var restartNote = restartNoteText.GameObject;
         restartNote.SetActive(false);
@@ -105,6 +108,18 @@ public static class SettingsScreenAuthoring
         return slider;
     }
 
+    /// <summary>A name, what it is set to, and a CHANGE button.</summary>
+    private static Text OnlineRow(Transform panel, L.OnlineRow row, out UIMyButton change)
+    {
+        ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, row.Y), L.OnlineNameSize),
+            row.Label, L.SwitchFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        var value = ScreenKit.Label(panel, new UiLabel(row.Name + " Value", new UiPlace(ScreenStyle.TopLeft, new(L.OnlineValueX, row.Y), L.OnlineValueSize),
+            "", L.OnlineFontSize, ScreenStyle.Accent, TextAlignment.MiddleLeft));
+        change = ScreenKit.Button(panel, new UiButton(row.Name + " Change",
+            new UiPlace(ScreenStyle.TopLeft, new(L.ChangeX, row.Y), L.ChangeSize), "CHANGE", L.ChangeFontSize));
+        return value;
+    }
+
     /// <summary>A name and a button with an ON face and an OFF face.</summary>
     private static UIMyButton Switch(Transform panel, L.SwitchPlace place, out GameObject on, out GameObject off)
     {
@@ -118,3 +133,6 @@ public static class SettingsScreenAuthoring
         return button;
     }
 }
+
+/// <summary>The settings screen's online leaderboard rows, for the online board to fill and answer.</summary>
+public sealed record OnlineSettingsRows(Text Pilot, UIMyButton ChangePilot, Text Board, UIMyButton ChangeBoard);

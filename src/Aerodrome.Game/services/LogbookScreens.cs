@@ -26,6 +26,14 @@ public class LogbookScreens : Component
     internal Color _rowShade;
     internal Color _latestShade;
 
+    /// <summary>The online board, when the game has one: the screen shows it instead of the logbook's runs.</summary>
+    internal OnlineLeaderboard? _online;
+    internal GameObject? _logbookRowsGroup;
+    internal OnlineBoardRowsView? _onlineRows;
+    internal Text? _subtitle;
+    internal string _logbookSubtitle = "";
+    private int _answersShown = -1;
+
     internal Text[] _achievementStatus = Array.Empty<Text>();
     internal Image[] _achievementMedals = Array.Empty<Image>();
     internal string[] _achievementIds = Array.Empty<string>();
@@ -59,13 +67,22 @@ public class LogbookScreens : Component
     protected override void Update()
     {
         if (_canvasObject == null || !_canvasObject.ActiveSelf) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) Close();
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) { Close(); return; }
+        if (!LeaderboardShown || _online == null) return;
+        _online.KeepLooking();
+        if (_online.Answers != _answersShown) FillOnline();
     }
 
     public void ShowLeaderboard()
     {
         if (_client == null) return;
         FillLeaderboard(_client.Profile);
+        ShowLogbookRows(_logbookSubtitle);
+        if (_online != null && _online.HasAddress)
+        {
+            _online.RefreshBoard();
+            FillOnline();
+        }
         Open(_leaderboardScreen, _leaderboardClose);
     }
 
@@ -122,6 +139,32 @@ public class LogbookScreens : Component
         cells[3].Value = DateText(score.Date);
         for (int c = 0; c < cells.Length; c++) cells[c].Color = colour;
         _rowShades[row].Color = isLatest ? _latestShade : _rowShade;
+    }
+
+    /// <summary>The board's last answer; the logbook's own runs, saying why, while it has none or cannot be reached.</summary>
+    private void FillOnline()
+    {
+        if (_online == null || _client == null) return;
+        _answersShown = _online.Answers;
+        if (_online.Offline || _online.View == null)
+        {
+            FillLeaderboard(_client.Profile);
+            ShowLogbookRows(_online.Offline ? OnlineBoardRowsView.OfflineNote : OnlineBoardRowsView.AskingNote);
+            return;
+        }
+        _logbookRowsGroup?.SetActive(false);
+        _emptyNote?.SetActive(false);
+        if (_subtitle != null) _subtitle.Value = OnlineBoardRowsView.OnlineNote;
+        if (_onlineRows == null) return;
+        _onlineRows.GameObject.SetActive(true);
+        _onlineRows.Fill(_online.View, _online.Settings.Registered ? _online.Settings.PlayerId : 0, _online.Settings.Name);
+    }
+
+    private void ShowLogbookRows(string subtitle)
+    {
+        _logbookRowsGroup?.SetActive(true);
+        _onlineRows?.GameObject.SetActive(false);
+        if (_subtitle != null) _subtitle.Value = subtitle;
     }
 
     internal void FillAchievements(LogbookProfile profile)

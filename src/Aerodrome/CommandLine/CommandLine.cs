@@ -38,20 +38,21 @@ public static class CommandLine
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
-        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings', 'select', 'select-offer' or 'select-tap' (a few seconds into play, with --autostart; the last two with an offer picked, and its slot tapped once).", HelpName = "SCREEN" };
+        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'pilot-name' (the settings' name panel), 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings', 'select', 'select-offer' or 'select-tap' (a few seconds into play, with --autostart; the last two with an offer picked, and its slot tapped once).", HelpName = "SCREEN" };
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
         var endlessDay = new Option<bool>("--endless-day") { Description = "With --day: the day never ends; its clock winds back to the day's start a second before the day would end (to measure one day for as long as needed)." };
         var monkey = new Option<bool>("--monkey") { Description = "With --headless: a monkey presses random controls, keys and gamepad buttons, holds and lets go at random, through --runs N sessions (runs played to their debrief), checking the game after every step; --stats gets a 'monkey' part; exits with 4 when it found a fault." };
         var adCheckUrl = new Option<string?>("--ad-check-url") { Description = "Before each sponsor reel, ask this http or https address whether the network is there (default: the save file's \"" + Game.AdCheckAddress.SaveKey + "\"; empty: no check).", HelpName = "URL" };
+        var leaderboard = new Option<string?>("--leaderboard") { Description = "Send each run to the online leaderboard at this http or https address and show its board (kept as the setting; \"\" goes back to your own logbook only).", HelpName = "URL" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl,
+            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl, leaderboard,
         };
 
         root.SetAction(parse =>
@@ -85,10 +86,16 @@ public static class CommandLine
                 ReplayFile = parse.GetValue(replay),
                 Monkey = parse.GetValue(monkey),
                 AdCheckUrl = parse.GetValue(adCheckUrl),
+                Leaderboard = parse.GetValue(leaderboard)?.Trim(),
             };
             if (o.AdCheckUrl != null && Game.AdCheckAddress.Problem(o.AdCheckUrl) is string addressProblem)
             {
                 error.WriteLine($"--ad-check-url {addressProblem}.");
+                return UsageError;
+            }
+            if (o.Leaderboard != null && !Game.OnlineSettings.IsValidAddress(o.Leaderboard, out var boardProblem))
+            {
+                error.WriteLine($"--leaderboard '{o.Leaderboard}': {boardProblem}.");
                 return UsageError;
             }
             if (parse.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }

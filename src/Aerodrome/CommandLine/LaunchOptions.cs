@@ -53,6 +53,9 @@ public sealed class LaunchOptions
     /// <summary>A screen to open by itself (screenshots, demos): see <see cref="ScreenOpener.Names"/>.</summary>
     public string? OpenScreen { get; set; }
 
+    /// <summary>The online leaderboard's address (kept as the setting); empty: the logbook alone; null: the setting as it is.</summary>
+    public string? Leaderboard { get; set; }
+
     /// <summary>Play back this replay file instead of playing.</summary>
     public string? ReplayFile { get; set; }
 

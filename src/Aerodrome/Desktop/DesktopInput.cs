@@ -23,6 +23,7 @@ public static class DesktopInput
     private static readonly bool[] PressedInPoll = new bool[512];
     private static readonly List<int> PressedList = new(16);
     private static readonly List<RawPointerButtons.Change> ButtonChanges = new(8);
+    private static readonly List<int> TypedInPoll = new(InputState.MaxTypedPerFrame);
     private static RawPointerButtons? _raw;
     private static bool _rawInUse;
 
@@ -52,6 +53,10 @@ public static class DesktopInput
             PressedInPoll[key] = true;
             PressedList.Add(key);
         }
+
+        TypedInPoll.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (TypedInPoll.Count < InputState.MaxTypedPerFrame) TypedInPoll.Add(c);
 
         ButtonChanges.Clear();
         if (_raw == null) return;
@@ -93,6 +98,8 @@ public static class DesktopInput
             input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
             input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         }
+        for (int i = 0; i < TypedInPoll.Count; i++) input.AddChar(TypedInPoll[i]);
+        TypedInPoll.Clear();
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 

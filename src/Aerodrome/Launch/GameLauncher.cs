@@ -104,10 +104,12 @@ public static class GameLauncher
         if (ceilingHeight is float h) stats.Extra["heightWhenCeilingReached"] = Math.Round(h, 4);
     }
 
-    public static Scene BuildScene(LaunchOptions options)
+    /// <param name="onlineBackoff">The online board's waits between tries (tests shorten them); the defaults when null.</param>
+    /// <param name="onlineTimeout">How long the online board may take to answer one request; the default when null.</param>
+    public static Scene BuildScene(LaunchOptions options, OnlineBackoff? onlineBackoff = null, TimeSpan? onlineTimeout = null)
     {
         double began = StartupClock.Now;
-        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl });
+        var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl, Online = OnlineSetup(options, onlineBackoff, onlineTimeout) });
         StartupClock.Took("scene build", StartupClock.Now - began);
         var replay = options.Replay;
         // a run begins on a seed of its own: drawn from the session's random source, or the replay's
@@ -129,6 +131,17 @@ public static class GameLauncher
         Replays.ReplayRecorder.Current?.Watch(scene, runStart);
         return scene;
     }
+
+    /// <summary>The online board for a launch that plays (a replay played back sends nothing).</summary>
+    private static OnlineBoardSetup? OnlineSetup(LaunchOptions options, OnlineBackoff? backoff, TimeSpan? timeout) =>
+        options.Replay != null || options.ReplayFile != null ? null : new OnlineBoardSetup
+        {
+            SaveDir = options.SaveDir,
+            Address = options.Leaderboard,
+            LatestReplay = () => Replays.ReplayRecorder.Current?.LatestFile,
+            Backoff = backoff,
+            Timeout = timeout,
+        };
 
     /// <summary>
     /// When the first run begins, moves it on to the given day (once), as if that day had just

@@ -22,6 +22,7 @@ public sealed class ScreenOpener : Component
         ("purchase", [(MyEnums.UIState.HOME_SCREEN, Shop), (MyEnums.UIState.UPGRADE_SHOP, "Upgrade Shop/Tiles/#0")]),
         ("refund", [(MyEnums.UIState.HOME_SCREEN, Shop), (MyEnums.UIState.UPGRADE_SHOP, "Upgrade Shop/Return Medals Button")]),
         ("leaderboard", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Leaderboard Button")]),
+        ("pilot-name", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Settings Button"), (MyEnums.UIState.SETTINGS, "Settings Screen/Panel/Pilot Change")]),
         ("achievements", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/Achievements Button")]),
         ("how-to-play", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/How To Play Button")]),
         ("how-to-play-hits", [(MyEnums.UIState.HOME_SCREEN, "Home Screen/How To Play Button"), (MyEnums.UIState.HOME_SCREEN, "How To Play Canvas/Panel/Collisions Tab")]),

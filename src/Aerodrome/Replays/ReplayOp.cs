@@ -26,7 +26,7 @@ public readonly record struct ReplayOp(ReplayAction Action, InputCall Call = def
                     case InputCallKind.PointerButton:
                         w.Write(Call.Down);
                         break;
-                    case InputCallKind.MouseButton or InputCallKind.Key:
+                    case InputCallKind.MouseButton or InputCallKind.Key or InputCallKind.Char:
                         w.Write7BitEncodedInt(Call.Id); w.Write(Call.Down);
                         break;
                     case InputCallKind.Touch:
@@ -54,7 +54,7 @@ public readonly record struct ReplayOp(ReplayAction Action, InputCall Call = def
                 {
                     InputCallKind.Pointer or InputCallKind.Scroll => Input(new InputCall(kind, 0, new Vector2(r.ReadSingle(), r.ReadSingle()), false)),
                     InputCallKind.PointerButton => Input(new InputCall(kind, 0, default, r.ReadBoolean())),
-                    InputCallKind.MouseButton or InputCallKind.Key => Input(new InputCall(kind, r.Read7BitEncodedInt(), default, r.ReadBoolean())),
+                    InputCallKind.MouseButton or InputCallKind.Key or InputCallKind.Char => Input(new InputCall(kind, r.Read7BitEncodedInt(), default, r.ReadBoolean())),
                     InputCallKind.Touch => Input(new InputCall(kind, r.Read7BitEncodedInt(), new Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadBoolean())),
                     InputCallKind.CancelAll or InputCallKind.Clear => Input(new InputCall(kind, 0, default, false)),
                     _ => throw new InvalidDataException($"unknown input call {(int)kind}"),

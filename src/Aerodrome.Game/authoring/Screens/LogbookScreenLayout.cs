@@ -37,6 +37,21 @@ public static class LogbookScreenLayout
         ("Date", 390f, 300f, TextAlignment.MiddleCenter, "DATE"),
     };
 
+    // the online board: ten rows, then below a gap the rows around the player and the runs pending
+    public const int OnlineTopRows = 10;
+    public const int OnlineExtraRows = 4;
+    public const float OnlineFirstRowY = -272f;
+    public const float OnlineRowStep = 44f;
+    public const float OnlineGap = 16f;
+    public const float OnlineRowFont = 32f;
+    public static readonly (string Name, float X, float Width, TextAlignment Align, string Header)[] OnlineColumns =
+    {
+        ("Rank", -460f, 120f, TextAlignment.MiddleCenter, "#"),
+        ("Pilot", -120f, 500f, TextAlignment.MiddleLeft, "PILOT"),
+        ("Medals", 230f, 220f, TextAlignment.MiddleRight, "MEDALS"),
+        ("Days", 440f, 180f, TextAlignment.MiddleCenter, "DAYS"),
+    };
+
     public static readonly UiLabel Empty = new("Empty", Top(-520, 1000, 120), "No runs logged yet.\nFly one and your medals appear here.", 44, Muted);
 
     public const float CardFirstY = -270f;

@@ -14,7 +14,7 @@ public static class SettingsScreenLayout
 
     // solid enough that the briefing or notes over play do not show through
     public static readonly Color SolidPanel = new(0.07f, 0.09f, 0.12f, 0.94f);
-    public static readonly UiPanel Backing = new("Panel", new UiPlace(new(0.63f, 0.5f), Vector2.Zero, new(1320, 960), Centre), SolidPanel, DialogCorner);
+    public static readonly UiPanel Backing = new("Panel", new UiPlace(new(0.63f, 0.5f), Vector2.Zero, new(1320, 1040), Centre), SolidPanel, DialogCorner);
     public static readonly UiLabel Title = new("Title", new UiPlace(TopCentre, new(0, -24), new(1220, 120)), "SETTINGS", 96, Ink);
 
     // volume rows: a name, a slider from 0 to 10, its number, and a row of bombs under the slider
@@ -27,8 +27,8 @@ public static class SettingsScreenLayout
     public static readonly Vector2 BombSize = new(50, 50);
     public const float BombSpacing = 61f;
     public const float VolumeFontSize = 50f;
-    public static readonly VolumeRow Effects = new("Effects", "EFFECTS", -190f);
-    public static readonly VolumeRow Music = new("Music", "MUSIC", -350f);
+    public static readonly VolumeRow Effects = new("Effects", "EFFECTS", -160f);
+    public static readonly VolumeRow Music = new("Music", "MUSIC", -305f);
     public const float NameX = 50f, SliderX = 440f, NumberX = 1110f;
     public const float BombsBelow = 84f;
     public static readonly Color Track = new(0.02f, 0.03f, 0.05f, 0.75f);
@@ -38,22 +38,34 @@ public static class SettingsScreenLayout
     public static readonly Vector2 SwitchSize = new(170, 84);
     public const float SwitchFontSize = 36f;
     public const float SwitchFaceFontSize = 46f;
-    public static readonly SwitchPlace Tutorial = new("Tutorial", "TUTORIAL", 50f, -520f);
-    public static readonly SwitchPlace FullScreen = new("Full Screen", "FULL SCREEN", 690f, -520f);
-    public static readonly SwitchPlace AntiAliasing = new("Anti-aliasing", "ANTI-ALIASING", 50f, -625f);
-    public static readonly SwitchPlace ReduceFlashing = new("Reduce Flashing", "REDUCE FLASHING", 690f, -625f);
+    public static readonly SwitchPlace Tutorial = new("Tutorial", "TUTORIAL", 50f, -455f);
+    public static readonly SwitchPlace FullScreen = new("Full Screen", "FULL SCREEN", 690f, -455f);
+    public static readonly SwitchPlace AntiAliasing = new("Anti-aliasing", "ANTI-ALIASING", 50f, -555f);
+    public static readonly SwitchPlace ReduceFlashing = new("Reduce Flashing", "REDUCE FLASHING", 690f, -555f);
     public const float SwitchGap = 10f;
     public static readonly Color SwitchOff = new(0.45f, 0.47f, 0.5f, 1f);
 
-    public static readonly UiLabel RestartNote = new("Restart Note", new UiPlace(TopCentre, new(0, -720), new(1220, 50)),
+    public static readonly UiLabel RestartNote = new("Restart Note", new UiPlace(TopCentre, new(0, -816), new(1220, 46)),
         "", 34, Accent);
     public const string NextStartOn = "Anti-aliasing ON from the next start";
     public const string NextStartOff = "Anti-aliasing OFF from the next start";
 
-    public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -790), new(600, 100)), "MAKER'S WEBSITE", 52);
-    public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -790), new(360, 100)), "BACK", 52);
-    public static readonly UiLabel SiteAddress = new("Site Address", new UiPlace(TopCentre, new(0, -900), new(1220, 46)), "", 32, Ink);
+    public static readonly UiButton Website = new("Website Button", new UiPlace(TopLeft, new(50, -875), new(600, 100)), "MAKER'S WEBSITE", 52);
+    public static readonly UiButton Back = new("Back Button", new UiPlace(TopRight, new(-50, -875), new(360, 100)), "BACK", 52);
+    public static readonly UiLabel SiteAddress = new("Site Address", new UiPlace(TopCentre, new(0, -982), new(1220, 46)), "", 32, Ink);
 
+    // the online leaderboard: the pilot's name and the board's address, each with CHANGE
+    public static readonly OnlineRow Pilot = new("Pilot", "PILOT", -655f);
+    public static readonly OnlineRow Board = new("Board", "ONLINE BOARD", -741f);
+    public static readonly Vector2 OnlineNameSize = new(330, 70);
+    public const float OnlineValueX = 390f;
+    public static readonly Vector2 OnlineValueSize = new(700, 70);
+    public const float OnlineFontSize = 34f;
+    public static readonly Vector2 ChangeSize = new(170, 70);
+    public const float ChangeX = 1100f;
+    public const float ChangeFontSize = 32f;
+
+    public sealed record OnlineRow(string Name, string Label, float Y);
     public sealed record VolumeRow(string Name, string Label, float Y);
     public sealed record SwitchPlace(string Name, string Label, float X, float Y);
 }
