@@ -14,6 +14,23 @@ public class CameraTests
         return cam;
     }
 
+    [Fact]
+    public void An_earlier_scene_is_not_kept_alive_by_its_camera()
+    {
+        var earlier = WeakSceneWithCamera();
+        var later = NewCamera(new Vector3(0, 0, -30));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(earlier.IsAlive, "the first scene is still reachable after a second scene's camera came on");
+        Assert.Same(later, Camera.Main);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WeakSceneWithCamera() => new(NewCamera(new Vector3(0, 0, -30)).GameObject.Scene);
+
     [Theory]
     [InlineData(0f, 0f, -30f, 0f, 0f, 0f)]
     [InlineData(5f, 8f, -20f, 12f, 2f, 3f)]

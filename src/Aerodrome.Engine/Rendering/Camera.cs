@@ -46,6 +46,7 @@ public sealed class Camera : Component
         get
         {
             var scene = Scene.Active;
+            DropOtherScenes(scene);
             for (int i = 0; i < EnabledCameras.Count; i++)
             {
                 var c = EnabledCameras[i];
@@ -57,11 +58,23 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        // Cameras left behind by earlier scenes are dropped here: one scene runs at a time, and an
-        // earlier scene's camera would keep that whole scene alive.
-        for (int i = EnabledCameras.Count - 1; i >= 0; i--)
-            if (EnabledCameras[i].GameObject?.Scene != GameObject.Scene || EnabledCameras[i].IsDestroyed) EnabledCameras.RemoveAt(i);
+        DropOtherScenes(GameObject.Scene);
         if (!EnabledCameras.Contains(this)) EnabledCameras.Add(this);
+    }
+
+    /// <summary>
+    /// Cameras left behind by earlier scenes are dropped: one scene runs at a time, and an earlier
+    /// scene's camera would keep that whole scene alive (a test process builds hundreds of scenes).
+    /// </summary>
+    private static void DropOtherScenes(Scene? keep)
+    {
+        var active = Scene.Active;
+        for (int i = EnabledCameras.Count - 1; i >= 0; i--)
+        {
+            var c = EnabledCameras[i];
+            var scene = c.GameObject?.Scene;
+            if (c.IsDestroyed || (scene != keep && scene != active)) EnabledCameras.RemoveAt(i);
+        }
     }
 
     protected internal override void OnDisable() => EnabledCameras.Remove(this);
