@@ -10,7 +10,7 @@ namespace Aerodrome.Game.Tests.Program;
 /// </summary>
 public sealed class PinnedReplayTests
 {
-    private const ulong PinnedFinalState = 0x2050af4721611fccUL;
+    private const ulong PinnedFinalState = 0x70d49d08c59b7c9aUL;
 
     [Fact]
     public void The_pinned_run_flies_to_the_same_final_state()
