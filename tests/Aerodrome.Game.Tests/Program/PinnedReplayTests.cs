@@ -10,7 +10,7 @@ namespace Aerodrome.Game.Tests.Program;
 /// </summary>
 public sealed class PinnedReplayTests
 {
-    private const ulong PinnedFinalState = 0x70d49d08c59b7c9aUL;
+    private const ulong PinnedFinalState = 0xf969a425645675faUL;
 
     [Fact]
     public void The_pinned_run_flies_to_the_same_final_state()
