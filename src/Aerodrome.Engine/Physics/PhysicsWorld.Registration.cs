@@ -99,6 +99,10 @@ public sealed partial class PhysicsWorld
         var t = b.Transform;
         b.Pos = b.PrevPos = b.SweepStart = b.LastWrittenPos = t.Position;
         b.Rot = b.PrevRot = b.LastWrittenRot = t.Rotation;
+        // A body enters the world at rest, as a new one does: one switched off and on again (a pooled
+        // object handed out anew) keeps nothing of how it moved, or what pushed it, before.
+        b.V = b.W = Vector3.Zero;
+        b.ForceAcc = b.AccelAcc = b.TorqueAcc = b.AngAccelAcc = Vector3.Zero;
         b.Sleeping = false;
         b.SleepTimer = 0;
         b.InertiaDirty = true;

@@ -59,6 +59,15 @@ public sealed class SaveStore
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>What the key holds as it was written: int, float, bool or string; null when it holds nothing.</summary>
+    public Type? KindOf(string key) => !_entries.TryGetValue(key, out var e) ? null : e.Kind switch
+    {
+        Kind.Int => typeof(int),
+        Kind.Float => typeof(float),
+        Kind.Bool => typeof(bool),
+        _ => typeof(string),
+    };
+
     /// <summary>
     /// The integer under the key. A float stored there (an edited file) is read as the nearest whole
     /// number; a value that cannot be one gives the default, and either way the file as it was is

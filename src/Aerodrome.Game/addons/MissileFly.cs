@@ -19,8 +19,14 @@ public class MissileFly : Component
     // The wobble's body is kept and run again at every life of the pooled missile.
     private Wiggle? _wiggle;
 
+    // which way a life's first push goes: as the missile was made, whichever way its last life ended
+    private bool _firstUp;
+
+    protected override void Awake() => _firstUp = _up;
+
     protected override void OnEnable()
     {
+        _up = _firstUp;
         if (_rBody != null) _rBody.Velocity = Vector3.Zero;
         StopAllRoutines();
         if (GameObject?.Scene == null || !GameObject.ActiveInHierarchy || IsDestroyed)

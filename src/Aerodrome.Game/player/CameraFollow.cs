@@ -60,6 +60,9 @@ public class CameraFollow : Component
             case MyEnums.UIState.CINEMATIC:
                 _following = true;
                 _followingSmooth = false;
+                // the lead the last run's climbs and dives gave the camera is not this run's
+                _movementOffset = 0;
+                _lastY = 0;
                 break;
         }
     }

@@ -12,6 +12,8 @@ public class LifeGaurd : Component
     internal int _preSpawnCount;
 
     private MyEnums.UIState _lastState;
+    // what each object was copied from: one handed out again is first put back as it was made
+    private readonly Dictionary<GameObject, GameObject> _templateOf = new();
     private Events.UIStateChanged? _onUiState;
 
     public MyEnums.SwimmerType SwimmerType => _swimmerType;
@@ -93,6 +95,7 @@ public class LifeGaurd : Component
         var template = GetRandomObject();
         var copy = Instantiate(template, Transform.Position, Quaternion.Identity, Transform);
         copy.SetActive(false);
+        _templateOf[copy] = template;
         var swimmer = copy.GetComponent<Swimmer>();
         if (swimmer != null) swimmer.LifeGaurd = this;
         return copy;
@@ -103,7 +106,9 @@ public class LifeGaurd : Component
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
-            if (!child.ActiveSelf) return child;
+            if (child.ActiveSelf) continue;
+            if (_templateOf.TryGetValue(child, out var template)) CopyReset.ToTemplate(child, template);
+            return child;
         }
         var created = CreatePoolObject();
         if (created == null) Refusals++;

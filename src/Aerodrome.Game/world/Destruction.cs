@@ -47,8 +47,14 @@ public class Destruction : Component
     public int CurrentHealth => _currentHealth;
     public bool Dead => _dead;
 
+    // what a kill sets (the push, the spin, where the wreck is put back): a copy used again starts from the values it was made with
+    private Vector3 _madeForce, _madeSpin, _madeResetPosition;
+
     protected override void Awake()
     {
+        _madeForce = _destructionForce;
+        _madeSpin = new Vector3(_xTorque, _yTorque, _zTorque);
+        _madeResetPosition = _resetPosition;
         Events.OnContinueGameActivated += ContinueGameActivatedCheckAction;
         _camera = Camera.Main;
         _hitByPlaneLine = "hit by plane " + _enemySwimmerType;
@@ -61,6 +67,9 @@ public class Destruction : Component
     protected override void OnEnable()
     {
         if (_enemyIdentity?._enemySO != null) _currentHealth = _enemyIdentity.EnemySO.EnemyHealth;
+        _destructionForce = _madeForce;
+        (_xTorque, _yTorque, _zTorque) = (_madeSpin.X, _madeSpin.Y, _madeSpin.Z);
+        _resetPosition = _madeResetPosition;
         if (_missionCompleteEnemy) return;
         ResetRotationAndPosition();
         ResetAfterDestructionSequence();

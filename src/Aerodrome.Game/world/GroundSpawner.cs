@@ -124,6 +124,8 @@ public class GroundSpawner : Component
             go.Transform.SetParent(Transform, false);
             go.Transform.Position = at;
             go.Transform.Rotation = Quaternion.Identity;
+            // what its last use moved or switched off below it (a soldier's slope, a trench) is as a new copy has it
+            CopyReset.ToTemplate(go, template);
             ground.ReadyForReuse();
             go.SetActive(true);
             return go;

@@ -16,10 +16,12 @@ public sealed class SaveSnapshot
         var snapshot = new SaveSnapshot();
         foreach (var key in store.Keys)
         {
-            // a value of another kind reads as the default asked for: the kind that ignores the default is the value's
-            if (store.GetBool(key, false) == store.GetBool(key, true)) snapshot._values.Add((key, Kind.Bool, store.GetBool(key) ? 1 : 0));
-            else if (store.GetInt(key, 0) == store.GetInt(key, 1)) snapshot._values.Add((key, Kind.Int, store.GetInt(key)));
-            else snapshot._values.Add((key, Kind.Float, BitConverter.SingleToInt32Bits(store.GetFloat(key))));
+            // each value as the kind it was written as: a level of 0 or 1 also reads as a true/false value,
+            // and put back as one it would read as no level at all. Texts (addresses, names) play no part in a run.
+            var kind = store.KindOf(key);
+            if (kind == typeof(bool)) snapshot._values.Add((key, Kind.Bool, store.GetBool(key) ? 1 : 0));
+            else if (kind == typeof(int)) snapshot._values.Add((key, Kind.Int, store.GetInt(key)));
+            else if (kind == typeof(float)) snapshot._values.Add((key, Kind.Float, BitConverter.SingleToInt32Bits(store.GetFloat(key))));
         }
         return snapshot;
     }

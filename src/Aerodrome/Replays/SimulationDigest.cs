@@ -19,13 +19,20 @@ public static class SimulationDigest
         h.Add(Time.CurrentTime); h.Add(Time.FixedTime); h.Add(Time.TimeScale);
         var bodies = scene.Physics.Bodies;
         h.Add((uint)bodies.Count);
+        // The world keeps its bodies in the order they came and went, which two flights of one run can
+        // reach by different paths (a body made anew in one is an old one switched on again in the
+        // other): each body is hashed on its own and the hashes are summed, so their order does not count.
+        ulong all = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            h.Add(b.Position); h.Add(b.Velocity); h.Add(b.AngularVelocity);
+            var one = new Hasher();
+            one.Add(b.Position); one.Add(b.Velocity); one.Add(b.AngularVelocity);
             var q = b.Rotation;
-            h.Add(new Vector3(q.X, q.Y, q.Z)); h.Add(q.W);
+            one.Add(new Vector3(q.X, q.Y, q.Z)); one.Add(q.W);
+            all += one.Value;
         }
+        h.Add((uint)all); h.Add((uint)(all >> 32));
         if (PlayerFlight.Instance is { } plane) { h.Add(plane.Position); h.Add(plane.PlanePower); }
         h.Add((uint)(StageDirector.Instance?.CurrentStage ?? -1));
         h.Add(scene.FindObjectOfType<GameTimeTracker>(includeInactive: true)?.GameTimePassed ?? 0f);

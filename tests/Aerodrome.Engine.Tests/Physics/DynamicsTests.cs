@@ -24,6 +24,30 @@ public class DynamicsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_body_switched_off_and_on_again_enters_the_world_at_rest(bool kinematic)
+    {
+        var scene = PhysicsFixture.NewScene();
+        var go = scene.Ball("b", Vector3.Zero, 0.5f);
+        var rb = go.AddComponent(new Rigidbody { UseGravity = false, IsKinematic = kinematic });
+        var fresh = scene.Ball("fresh", new Vector3(0, 5, 0), 0.5f).AddComponent(new Rigidbody { UseGravity = false, IsKinematic = kinematic });
+        scene.Start();
+        if (kinematic) { go.Transform.Position = new Vector3(2, 0, 0); scene.OneStep(); }
+        else { rb.Velocity = new Vector3(3, 1, 0); rb.AngularVelocity = new Vector3(0, 0, 4); rb.AddForce(new Vector3(50, 0, 0)); }
+
+        go.SetActive(false);
+        go.SetActive(true);
+
+        Assert.Equal(fresh.Velocity, rb.Velocity);
+        Assert.Equal(fresh.AngularVelocity, rb.AngularVelocity);
+        var start = go.Transform.Position;
+        scene.OneStep();
+        Assert.Equal(start, go.Transform.Position);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_fast_small_bullet_does_not_pass_through_a_thin_box(bool trigger)
     {
         var scene = PhysicsFixture.NewScene();

@@ -143,6 +143,22 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_new_run_begins_with_no_lead_from_the_climbs_of_the_last_one()
+    {
+        var (follow, plane) = Build();
+        plane.Position = new Vector3(-8, 10, 0);
+        Events.Events_PlaneOverHeightThreshold();
+        _game.Frames(1, 0.1f);
+        Assert.Equal(1.5f, follow.MovementOffset, 3);
+
+        Events.Events_UIStateChanged(MyEnums.UIState.GAME_OVER);
+        Events.Events_UIStateChanged(MyEnums.UIState.HOME_SCREEN);
+        Events.Events_UIStateChanged(MyEnums.UIState.CINEMATIC);
+
+        Assert.Equal(0f, follow.MovementOffset);
+    }
+
+    [Fact]
     public void Above_the_mark_the_camera_leads_the_climb_up_to_the_clamp_and_snaps_back_when_the_plane_drops()
     {
         var (follow, plane) = Build();

@@ -10,7 +10,7 @@ namespace Aerodrome.Game.Tests.Program;
 /// </summary>
 public sealed class PinnedReplayTests
 {
-    private const ulong PinnedFinalState = 0xf2264bd0c14593e1UL;
+    private const ulong PinnedFinalState = 0xf969a425645675faUL;
 
     [Fact]
     public void The_pinned_run_flies_to_the_same_final_state()

@@ -47,4 +47,22 @@ public sealed class MissileWobbleTests : IDisposable
             missile.SetActive(false);
         }
     }
+
+    [Fact]
+    public void A_life_that_ended_after_an_odd_number_of_pushes_leaves_the_next_one_pushing_first_as_a_new_missile_does()
+    {
+        var scene = _game.EmptyScene();
+        var missile = scene.CreateObject("missile");
+        var body = missile.AddComponent(new Rigidbody { UseGravity = false });
+        var fly = missile.AddComponent(new MissileFly { _rBody = body, _wiggleInterval = 0.15f, _up = false });
+        scene.Start();
+        bool firstOfNew = fly.Up;
+        // one push (down) and the life ends
+        while (fly.Up == firstOfNew) _game.Frames(1, 1f / 60f);
+        missile.SetActive(false);
+
+        missile.SetActive(true);
+
+        Assert.Equal(firstOfNew, fly.Up);
+    }
 }

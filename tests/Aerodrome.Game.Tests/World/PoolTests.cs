@@ -143,4 +143,39 @@ public class PoolTests
         Events.Events_RequestNewSwimmer(Vector3.Zero, Vector3.Zero, MyEnums.SwimmerType.TANK);
         Assert.Equal(stillActive == 0 ? 2 : 3, tanks.Transform.ChildCount);
     }
+
+    [Fact]
+    public void An_object_handed_out_again_is_as_a_new_copy_of_its_template_whatever_its_last_use_left()
+    {
+        using var game = new GameFixture();
+        var scene = game.EmptyScene();
+        var template = SwimmerTemplate("soldier");
+        var body = new GameObject("Body", template.Transform);
+        body.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        body.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        new GameObject("Dead Model", body.Transform).SetActive(false);
+        var keeper = Keeper(scene, MyEnums.SwimmerType.SOLDIER, limit: 1, preSpawn: 1, template);
+        scene.Start();
+
+        Events.Events_RequestNewSwimmer(new Vector3(3, 0, 0), Vector3.Zero, MyEnums.SwimmerType.SOLDIER);
+        var soldier = keeper.Transform.GetChild(0);
+        // its last use: knocked over and off its feet, and dead
+        var used = soldier.GetChild(0);
+        used.LocalPosition = new Vector3(1.77f, 0.0055f, 1.52f);
+        used.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        used.LocalScale = new Vector3(0.5f);
+        used.GetChild(0).GameObject.SetActive(true);
+        soldier.GameObject.GetComponent<Swimmer>()!.ReturnToPool();
+
+        Events.Events_RequestNewSwimmer(new Vector3(7, 0, 0), Vector3.Zero, MyEnums.SwimmerType.SOLDIER);
+
+        Assert.Same(soldier, keeper.Transform.GetChild(0));
+        Assert.True(soldier.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(7, 0, 0), soldier.Position);
+        Assert.Equal(body.Transform.LocalPosition, used.LocalPosition);
+        Assert.Equal(Quaternion.Identity, used.LocalRotation);
+        Assert.Equal(Vector3.One, used.LocalScale);
+        Assert.False(used.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(7, 0.5f, 0), used.GameObject.GetComponent<Rigidbody>()!.Position);
+    }
 }
