@@ -53,6 +53,9 @@ public sealed class LaunchOptions
     /// <summary>A screen to open by itself (screenshots, demos): see <see cref="ScreenOpener.Names"/>.</summary>
     public string? OpenScreen { get; set; }
 
+    /// <summary>The helps this launch flies with instead of the saved ones, as "speed=70,invulnerable,…" (not saved).</summary>
+    public string? Assists { get; set; }
+
     /// <summary>Play back this replay file instead of playing.</summary>
     public string? ReplayFile { get; set; }
 

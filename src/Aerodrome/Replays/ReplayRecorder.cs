@@ -25,6 +25,7 @@ public sealed class ReplayRecorder
     private ReplayTimelineWriter _timeline = new();
     private RunStart _start;
     private SaveSnapshot _save = new();
+    private string _assists = "";
     private int _runsBegun;
     private bool _isFirstRun;
     private bool _sampling;
@@ -107,6 +108,7 @@ public sealed class ReplayRecorder
     {
         _start = start;
         _save = SaveStore.Current != null ? SaveSnapshot.Take(SaveStore.Current) : new SaveSnapshot();
+        _assists = AssistSettings.Current.ToText();
         _timeline = new ReplayTimelineWriter();
         _checkpoints.Clear();
         _hostSteps.Clear();
@@ -164,6 +166,8 @@ public sealed class ReplayRecorder
             Ending = ending,
             EndsAfterLastFrame = afterLastFrame,
             Checkpoints = _checkpoints,
+            Assists = _assists,
+            Assisted = RunAssists.AnyInForce,
         };
         var path = Path.Combine(Folder, $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}{Extension}");
         try
