@@ -49,11 +49,17 @@ public class AssistSettings : Component
     private static AssistList Load(SaveStore? store)
     {
         if (store == null) return AssistList.None;
-        int speed = store.HasKey(GameSpeedSaveKey) ? store.GetInt(GameSpeedSaveKey) : AssistList.FullSpeed;
-        // a speed written by hand off the steps is taken to the nearest step within the range
-        speed = Math.Clamp((int)MathF.Round(speed / (float)AssistList.SpeedStep) * AssistList.SpeedStep, AssistList.SlowestSpeed, AssistList.FullSpeed);
-        return new AssistList(speed, store.GetBool(ToggleClimbSaveKey), store.GetBool(InvulnerableSaveKey),
-            store.GetBool(UnlimitedContinuesSaveKey), store.GetBool(FastReloadSaveKey));
+        return FromSaved(store.HasKey(GameSpeedSaveKey) ? store.GetInt(GameSpeedSaveKey) : null, store.GetBool(ToggleClimbSaveKey),
+            store.GetBool(InvulnerableSaveKey), store.GetBool(UnlimitedContinuesSaveKey), store.GetBool(FastReloadSaveKey));
+    }
+
+    /// <summary>The list the saved values make; a speed written by hand off the steps is taken to the nearest step within the range.</summary>
+    public static AssistList FromSaved(int? speed, bool toggleClimb, bool invulnerable, bool unlimitedContinues, bool fastReload)
+    {
+        int percent = speed is int p
+            ? Math.Clamp((int)MathF.Round(p / (float)AssistList.SpeedStep) * AssistList.SpeedStep, AssistList.SlowestSpeed, AssistList.FullSpeed)
+            : AssistList.FullSpeed;
+        return new AssistList(percent, toggleClimb, invulnerable, unlimitedContinues, fastReload);
     }
 
     public void SetToggleClimb(bool on) => Change(_list with { ToggleClimb = on }, ToggleClimbSaveKey, on);

@@ -114,7 +114,7 @@ public static class GameLauncher
     public static Scene BuildScene(LaunchOptions options)
     {
         double began = StartupClock.Now;
-        // a replay brings the helps its run began with (an empty list: none); a launch may name its own
+        // a launch may name its own helps (a replay's are in the save it restores)
         AssistSettings.ForThisLaunch = options.Assists != null && AssistList.TryParse(options.Assists, out var assists, out _) ? assists : null;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl });
         StartupClock.Took("scene build", StartupClock.Now - began);

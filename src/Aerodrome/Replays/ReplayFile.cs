@@ -42,13 +42,10 @@ public sealed class ReplayFile
     /// <summary>The ending was read after the last frame (a run cut short by quitting), not while it sampled input (a run that reached its debrief).</summary>
     public bool EndsAfterLastFrame { get; init; }
     public IReadOnlyList<ReplayCheckpoint> Checkpoints { get; init; } = Array.Empty<ReplayCheckpoint>();
-    /// <summary>
-    /// The helps in force as the run began, in the command line's short form (empty: none). Written after
-    /// the frames, so a replay without it reads as one flown with none.
-    /// </summary>
-    public string Assists { get; init; } = "";
-    /// <summary>The run had an assist that makes it easier at some moment (the debrief's mark).</summary>
-    public bool Assisted { get; init; }
+    /// <summary>The helps in force as the run began, in the command line's short form (empty: none).</summary>
+    public string Assists => ReplayAssists.AtStart(Save).ToText();
+    /// <summary>The run was flown with an assist that makes it easier at some moment: it is not for the main leaderboard.</summary>
+    public bool Assisted => ReplayAssists.Assisted(Save);
     /// <summary>The frames, uncompressed (for playback).</summary>
     public byte[] Timeline { get; init; } = Array.Empty<byte>();
 
@@ -83,8 +80,6 @@ public sealed class ReplayFile
             int last = 0;
             foreach (var cp in header.Checkpoints) { w.Write7BitEncodedInt(cp.Frame - last); w.Write(cp.State); w.Write(cp.Screen); last = cp.Frame; }
             timeline.WriteTo(w);
-            w.Write(header.Assists);
-            w.Write(header.Assisted);
         }
         return stream.ToArray();
     }
@@ -153,19 +148,10 @@ public sealed class ReplayFile
             if (frames <= 0) throw new InvalidDataException("no frames");
             var timeline = ReplayTimelineReader.Inflate(r);
             ReplayTimelineReader.CheckAll(timeline, frames);
-            string assists = "";
-            bool assisted = false;
-            if (r.BaseStream.Position < r.BaseStream.Length)
-            {
-                assists = r.ReadString();
-                if (!Game.AssistList.TryParse(assists, out _, out var assistProblem)) throw new InvalidDataException(assistProblem);
-                assisted = r.ReadBoolean();
-            }
             replay = new ReplayFile
             {
                 Build = build, GameVersion = gameVersion, RecordedUtc = recorded, Seed = seed, Clock = clock, OpenedInFrame = inFrame, Plane = plane, StartDay = day, Addons = addons,
                 Save = save, Frames = frames, Ending = ending, EndsAfterLastFrame = afterLast, Checkpoints = checkpoints, Timeline = timeline,
-                Assists = assists, Assisted = assisted,
             };
             problem = "";
             return true;

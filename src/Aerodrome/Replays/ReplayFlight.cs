@@ -31,7 +31,6 @@ public static class ReplayFlight
             SaveDir = folder,
             StartDay = file.StartDay == 0 ? null : file.StartDay,
             Addons = file.Addons.Length == 0 ? null : file.Addons,
-            Assists = file.Assists,
             Width = Math.Clamp(first.Width, 640, 7680),
             Height = Math.Clamp(first.Height, 360, 4320),
             Replay = file,

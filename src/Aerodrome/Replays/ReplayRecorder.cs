@@ -25,7 +25,6 @@ public sealed class ReplayRecorder
     private ReplayTimelineWriter _timeline = new();
     private RunStart _start;
     private SaveSnapshot _save = new();
-    private string _assists = "";
     private int _runsBegun;
     private bool _isFirstRun;
     private bool _sampling;
@@ -108,7 +107,7 @@ public sealed class ReplayRecorder
     {
         _start = start;
         _save = SaveStore.Current != null ? SaveSnapshot.Take(SaveStore.Current) : new SaveSnapshot();
-        _assists = AssistSettings.Current.ToText();
+        ReplayAssists.RecordStart(_save, AssistSettings.Current);
         _timeline = new ReplayTimelineWriter();
         _checkpoints.Clear();
         _hostSteps.Clear();
@@ -150,6 +149,7 @@ public sealed class ReplayRecorder
         _runUnderWay = false;
         bool first = _isFirstRun;
         var ending = ReplayCheckpoints.Ending(scene);
+        ReplayAssists.RecordEnd(_save, RunAssists.AnyInForce);
         var file = new ReplayFile
         {
             Build = BuildFingerprint.Current,
@@ -166,8 +166,6 @@ public sealed class ReplayRecorder
             Ending = ending,
             EndsAfterLastFrame = afterLastFrame,
             Checkpoints = _checkpoints,
-            Assists = _assists,
-            Assisted = RunAssists.AnyInForce,
         };
         var path = Path.Combine(Folder, $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}{Extension}");
         try
