@@ -1,6 +1,6 @@
 namespace Aerodrome.Game.Authoring;
 
-/// <summary>The assists and the record of what helped each run; made right after the save manager, before anything reads them.</summary>
+/// <summary>The assists, the record of what helped each run and the bound controls; made right after the save manager, before anything reads them.</summary>
 public static class AssistAuthoring
 {
     public static void Build(Scene scene)
@@ -8,5 +8,7 @@ public static class AssistAuthoring
         var assists = scene.CreateObject("Assists");
         assists.AddComponent(new AssistSettings());
         assists.AddComponent(new RunAssists());
+        assists.AddComponent(new ControlBindings());
+        assists.AddComponent(new AccessibilitySettings());
     }
 }

@@ -22,18 +22,22 @@ public static class SettingsPagesAuthoring
         var assists = ScreenKit.Group(panel, "Assists Page");
         BuildAssists(canvas, assists.Transform);
         var controls = ScreenKit.Group(panel, "Controls Page");
-        var seeing = ScreenKit.Group(panel, "Seeing And Hearing Page");
+        BuildControls(canvas, controls.Transform);
+        var access = ScreenKit.Group(panel, "Access Page");
+        var captions = Switch(access.Transform, L.Captions, out var captionsOn, out var captionsOff);
 
         var pages = screen.AddComponent(new UISettingsPages
         {
             _firstPage = firstPage.ToArray(),
-            _morePages = new[] { assists, controls, seeing },
+            _morePages = new[] { assists, controls, access },
             _title = title,
             _titles = L.Titles,
             _pageButtonLabel = pageButton.Transform.Find("Label")!.GameObject.GetComponent<Text>(),
             _nextLabels = L.NextLabels,
         });
         pageButton.OnClick.AddListener(pages.NextPage);
+        var captionSwitch = canvas.AddComponent(new UICaptionSettings { _on = captionsOn, _off = captionsOff });
+        captions.OnClick.AddListener(captionSwitch.Toggle);
         return pages;
     }
 
@@ -70,6 +74,42 @@ public static class SettingsPagesAuthoring
         reload.OnClick.AddListener(ui.ToggleFastReload);
         slower.OnClick.AddListener(ui.SlowDown);
         faster.OnClick.AddListener(ui.SpeedUp);
+    }
+
+    private static void BuildControls(GameObject canvas, Transform page)
+    {
+        int actions = L.ActionNames.Length;
+        var keyButtons = new UIMyButton[actions];
+        var padButtons = new UIMyButton[actions];
+        var keyLabels = new Text?[actions];
+        var padLabels = new Text?[actions];
+        for (int i = 0; i < actions; i++)
+        {
+            keyButtons[i] = Binding(page, L.ActionNames[i] + " Key", L.KeyRowLabels[i], i, out keyLabels[i]);
+            padButtons[i] = Binding(page, L.ActionNames[i] + " Pad", L.PadRowLabels[i], actions + i, out padLabels[i]);
+        }
+        ScreenKit.Label(page, L.ControlsNote);
+        var reset = ScreenKit.Button(page, L.ResetControls);
+        var ui = page.GameObject.AddComponent(new UIControlSettings { _keyLabels = keyLabels, _padLabels = padLabels });
+        for (int i = 0; i < actions; i++)
+        {
+            int action = i;
+            keyButtons[i].OnClick.AddListener(() => ui.ListenForKey(action));
+            padButtons[i].OnClick.AddListener(() => ui.ListenForPad(action));
+        }
+        reset.OnClick.AddListener(ui.ResetToDefaults);
+    }
+
+    /// <summary>A binding's row: its name and, at the right, the button that shows and changes it.</summary>
+    private static UIMyButton Binding(Transform page, string name, string label, int row, out Text? value)
+    {
+        float y = L.BindingFirstRowY - row * L.BindingRowStep;
+        ScreenKit.Label(page, new UiLabel(name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, y), new(L.RowNameSize.X, L.BindingButtonSize.Y)),
+            label, L.RowFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        var place = new UiPlace(ScreenStyle.TopLeft, new(L.ControlRight - L.BindingButtonSize.X, y), L.BindingButtonSize);
+        var button = ScreenKit.Button(page, new UiButton(name + " Binding", place, "", L.BindingFontSize));
+        value = button.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        return button;
     }
 
     private static void RowName(Transform page, L.Row row) =>

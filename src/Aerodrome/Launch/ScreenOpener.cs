@@ -61,11 +61,11 @@ public sealed class ScreenOpener : Component
     /// <summary>Seconds after which the settings screen has set up its volumes (it does so a second after the start).</summary>
     private const float SettingsSetUp = 1.2f;
 
-    private static readonly string[] SettingsPages = { "settings", "settings-assists", "settings-controls", "settings-seeing" };
+    private static readonly string[] SettingsPages = { "settings", "settings-assists", "settings-controls", "settings-access" };
 
     private static string[] BuildNames()
     {
-        var names = new List<string> { "settings", "settings-assists", "settings-controls", "settings-seeing", "pause", "pause-settings", "select" };
+        var names = new List<string> { "settings", "settings-assists", "settings-controls", "settings-access", "pause", "pause-settings", "select" };
         foreach (var (name, _) in Sequences) names.Add(name);
         return names.ToArray();
     }
