@@ -12,7 +12,7 @@ public class AccessibilitySettings : Component
 
     /// <summary>The pilot's spoken lines are written out at the foot of the screen as well; off without live settings.</summary>
     public static bool Captions =>
-        Instance is { } s && !s.IsDestroyed && s.GameObject.Scene != null && s.GameObject.Scene == Scene.Active && s._captions;
+        Singleton.LiveInActiveScene(Instance) && Instance!._captions;
 
     protected override void Awake()
     {

@@ -24,7 +24,7 @@ public class AssistSettings : Component
 
     /// <summary>What is in force now; nothing without live settings.</summary>
     public static AssistList Current =>
-        Instance is { } s && !s.IsDestroyed && s.GameObject.Scene != null && s.GameObject.Scene == Scene.Active ? s._list : AssistList.None;
+        Singleton.LiveInActiveScene(Instance) ? Instance!._list : AssistList.None;
 
     /// <summary>The time scale of a running game: 1 at full speed.</summary>
     public static float GameSpeed => Current.Speed;

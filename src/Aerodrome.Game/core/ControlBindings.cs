@@ -33,7 +33,7 @@ public class ControlBindings : Component
     public static PadButton PadFor(BoundAction action) => Live?._pad[(int)action] ?? DefaultPadButtons[(int)action];
 
     private static ControlBindings? Live =>
-        Instance is { } b && !b.IsDestroyed && b.GameObject.Scene != null && b.GameObject.Scene == Scene.Active ? b : null;
+        Singleton.LiveInActiveScene(Instance) ? Instance : null;
 
     protected override void Awake()
     {

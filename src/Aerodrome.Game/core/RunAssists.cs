@@ -20,7 +20,7 @@ public class RunAssists : Component
     public static bool AnyInForce => Flown.AnyAssist;
 
     private static RunAssists? Live =>
-        Instance is { } r && !r.IsDestroyed && r.GameObject.Scene != null && r.GameObject.Scene == Scene.Active ? r : null;
+        Singleton.LiveInActiveScene(Instance) ? Instance : null;
 
     protected override void Awake()
     {
