@@ -25,6 +25,7 @@ public static class SettingsPagesAuthoring
         BuildControls(canvas, controls.Transform);
         var access = ScreenKit.Group(panel, "Access Page");
         var captions = Switch(access.Transform, L.Captions, out var captionsOn, out var captionsOff);
+        var palette = Switch(access.Transform, L.ColourBlind, out var paletteOn, out var paletteOff);
 
         var pages = screen.AddComponent(new UISettingsPages
         {
@@ -36,8 +37,9 @@ public static class SettingsPagesAuthoring
             _nextLabels = L.NextLabels,
         });
         pageButton.OnClick.AddListener(pages.NextPage);
-        var captionSwitch = canvas.AddComponent(new UICaptionSettings { _on = captionsOn, _off = captionsOff });
+        var captionSwitch = canvas.AddComponent(new UICaptionSettings { _on = captionsOn, _off = captionsOff, _paletteOn = paletteOn, _paletteOff = paletteOff });
         captions.OnClick.AddListener(captionSwitch.Toggle);
+        palette.OnClick.AddListener(captionSwitch.TogglePalette);
         return pages;
     }
 
@@ -104,7 +106,7 @@ public static class SettingsPagesAuthoring
     private static UIMyButton Binding(Transform page, string name, string label, int row, out Text? value)
     {
         float y = L.BindingFirstRowY - row * L.BindingRowStep;
-        ScreenKit.Label(page, new UiLabel(name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, y), new(L.RowNameSize.X, L.BindingButtonSize.Y)),
+        ScreenKit.Label(page, new UiLabel(name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, y), new(L.BindingNameWidth, L.BindingButtonSize.Y)),
             label, L.RowFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var place = new UiPlace(ScreenStyle.TopLeft, new(L.ControlRight - L.BindingButtonSize.X, y), L.BindingButtonSize);
         var button = ScreenKit.Button(page, new UiButton(name + " Binding", place, "", L.BindingFontSize));

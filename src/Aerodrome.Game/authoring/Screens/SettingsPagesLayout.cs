@@ -18,8 +18,8 @@ public static class SettingsPagesLayout
 
     // a row: its name on the left, its control right-aligned at the panel's right margin
     public const float RowNameX = 50f;
-    public static readonly Vector2 RowNameSize = new(820, 80);
-    public const float RowFontSize = 38f;
+    public static readonly Vector2 RowNameSize = new(1030, 80);
+    public const float RowFontSize = 32f;
     public const float FirstRowY = -175f, RowStep = 100f;
     public const float ControlRight = 1270f;
     public static readonly Vector2 SwitchSize = new(170, 84);
@@ -37,6 +37,7 @@ public static class SettingsPagesLayout
     public static readonly Row UnlimitedContinues = new("Unlimited Continues", "UNLIMITED CONTINUES", 3);
     public static readonly Row FastReload = new("Fast Reload", "RELOADS TWICE AS FAST", 4);
     public static readonly Row Captions = new("Captions", "CAPTIONS FOR THE ENEMY PILOT'S SPOKEN LINES", 0);
+    public static readonly Row ColourBlind = new("Colour-blind Palette", "COLOUR-BLIND PALETTE (ZONES ALSO BY PATTERN)", 1);
 
     public static readonly UiLabel AssistNote = new("Assist Note", new UiPlace(TopLeft, new(50, -680), new(1220, 50)),
         "A RUN FLOWN WITH AN ASSIST (A SLOWER SPEED TOO)", 30, Accent, TextAlignment.MiddleLeft);
@@ -45,14 +46,15 @@ public static class SettingsPagesLayout
 
     // the controls page: a key row and a gamepad row per action, tighter than the assists
     public const float BindingFirstRowY = -165f, BindingRowStep = 90f;
-    public static readonly Vector2 BindingButtonSize = new(360, 80);
+    public static readonly Vector2 BindingButtonSize = new(360, 72);
+    public const float BindingNameWidth = 840f;
     public const float BindingFontSize = 34f;
     public static readonly string[] KeyRowLabels = { "CLIMB KEY", "PAUSE KEY", "MENU KEY (PRESSES THE PICKED BUTTON)" };
     public static readonly string[] PadRowLabels = { "CLIMB ON THE GAMEPAD", "PAUSE ON THE GAMEPAD", "MENU ON THE GAMEPAD" };
     public static readonly string[] ActionNames = { "Climb", "Pause", "Menu" };
     public static readonly UiLabel ControlsNote = new("Controls Note", new UiPlace(TopLeft, new(50, -710), new(1220, 50)),
-        "THE MOUSE BUTTON AND UP ALSO CLIMB; ESCAPE ALWAYS PAUSES AND BACKS OUT", 26, Accent, TextAlignment.MiddleLeft);
-    public static readonly UiButton ResetControls = new("Reset Controls Button", new UiPlace(TopLeft, new(50, -790), new(520, 100)), "RESET TO DEFAULTS", 44);
+        "THE MOUSE BUTTON AND UP ALSO CLIMB; ESCAPE ALWAYS PAUSES AND BACKS OUT", 24, Accent, TextAlignment.MiddleLeft);
+    public static readonly UiButton ResetControls = new("Reset Controls Button", new UiPlace(TopLeft, new(50, -790), new(520, 100)), "RESET TO DEFAULTS", 40);
 
     public sealed record Row(string Name, string Label, int Index)
     {
