@@ -285,7 +285,9 @@ public class AddonsInventory : Component
         if (_reloadTimes[index] > 0f)
         {
             float m = ReloadUpgradeValue();
-            _reloadTimes[index] -= m * (Time.DeltaTime * _reloadSpeed);
+            // the fast-reload assist doubles every reload's pace
+            float assist = AssistSettings.Current.FastReload ? 2f : 1f;
+            _reloadTimes[index] -= m * (Time.DeltaTime * _reloadSpeed * assist);
             var addon = _addons[index];
             Events.Events_ReloadTimeChange(addon, _reloadTimes[index] / addon.ReloadTime);
             return true;

@@ -82,7 +82,8 @@ public class MetalPlating : Component
     public void RemovePlatingOrTakeDamage(AddonSO addon)
     {
         if (addon != _metalPlatingAddonCompare) return;
-        if (_addonLevel > 0)
+        // with the no-damage assist no plate is lost either: the hit goes on to show on the plane
+        if (_addonLevel > 0 && !AssistSettings.Current.Invulnerable)
         {
             RemovePlating();
             return;

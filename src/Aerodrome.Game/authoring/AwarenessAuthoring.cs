@@ -107,7 +107,7 @@ public static class AwarenessAuthoring
         });
         visuals.SetActive(false);
 
-        holder.AddComponent(new GermanPilotPopup
+        var popup = holder.AddComponent(new GermanPilotPopup
         {
             _commentary = (string[])PilotLines.Commentary.Clone(),
             _popupText = text,
@@ -117,5 +117,6 @@ public static class AwarenessAuthoring
             _totalTime = AwarenessLayout.SlideTime,
             _transitionSpeed = AwarenessLayout.TransitionSpeed,
         });
+        CaptionAuthoring.Build(canvasRoot, popup);
     }
 }

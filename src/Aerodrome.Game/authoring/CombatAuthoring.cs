@@ -42,6 +42,9 @@ public static class CombatAuthoring
     public static readonly Color TopGunColour = Color.Hex("#f08a24");
     public static readonly Color BombColour = Color.Hex("#e0463a");
     public static readonly Color MissileColour = Color.Hex("#3aa0e0");
+    // the colour-blind palette: colours told apart by most colour-blind eyes, and a rim pattern per kind
+    public static readonly Color FrontGunSafe = Color.Hex("#f0e442"), TopGunSafe = Color.Hex("#56b4e9"),
+        BombSafe = Color.Hex("#d55e00"), MissileSafe = Color.Hex("#cc79a7");
 
     public static void Build(AuthoringContext ctx)
     {
@@ -95,14 +98,14 @@ public static class CombatAuthoring
         var bombing = zones.Find("Bombing Zone Slot");
         var missile = zones.Find("Missile Zone Slot");
         var slots = new List<GameObject>(identity._addonZones);
-        if (z.FrontGun && shooting != null) Zone(shooting.GameObject, addons.FrontGun, ShootingZoneTag, FrontGunColour);
-        if (z.Bomb && bombing != null) Zone(bombing.GameObject, addons.Bomb, BombingZoneTag, BombColour);
-        if (z.Missile && missile != null) Zone(missile.GameObject, addons.Missile, ShootingZoneTag, MissileColour);
+        if (z.FrontGun && shooting != null) Zone(shooting.GameObject, addons.FrontGun, ShootingZoneTag, FrontGunColour, new(FrontGunSafe, 0));
+        if (z.Bomb && bombing != null) Zone(bombing.GameObject, addons.Bomb, BombingZoneTag, BombColour, new(BombSafe, 2));
+        if (z.Missile && missile != null) Zone(missile.GameObject, addons.Missile, ShootingZoneTag, MissileColour, new(MissileSafe, 3));
         if (z.TopGun)
         {
             var top = new GameObject("Top Gun Zone Slot", zones);
             top.Transform.LocalPosition = air ? AirTopGunSlot : GroundTopGunSlot;
-            Zone(top, addons.TopGun, ShootingZoneTag, TopGunColour);
+            Zone(top, addons.TopGun, ShootingZoneTag, TopGunColour, new(TopGunSafe, 1));
             slots.Add(top);
         }
         identity._addonZones = slots.ToArray();
@@ -112,7 +115,10 @@ public static class CombatAuthoring
     /// A zone: a soft disc in the add-on's colour with a rim, the add-on's symbol (white when ready,
     /// grey while reloading) with the reload ring around it, and the not-ready mark.
     /// </summary>
-    public static AddonTrigger Zone(GameObject slot, AddonSO addon, string tag, Color colour)
+    /// <summary>A zone's look in the colour-blind palette: its colour and its rim's pattern.</summary>
+    public readonly record struct SafeLook(Color Colour, int Pattern);
+
+    public static AddonTrigger Zone(GameObject slot, AddonSO addon, string tag, Color colour, SafeLook? safe = null)
     {
         slot.Tag = tag;
         slot.Layer = ZoneLayer;
@@ -120,8 +126,14 @@ public static class CombatAuthoring
         float size = ZoneRadius * 2f;
 
         var visuals = new GameObject("Visuals", slot.Transform);
-        Picture(visuals.Transform, "Disc", ZoneIcons.Disc(), colour.WithAlpha(0.22f), size);
-        Picture(visuals.Transform, "Rim", ZoneIcons.Rim(), colour.WithAlpha(0.9f), size);
+        var disc = Picture(visuals.Transform, "Disc", ZoneIcons.Disc(), colour.WithAlpha(0.22f), size);
+        var rim = Picture(visuals.Transform, "Rim", ZoneIcons.Rim(), colour.WithAlpha(0.9f), size);
+        if (safe is SafeLook look)
+            visuals.AddComponent(new ZonePalette
+            {
+                _disc = disc, _rim = rim,
+                _colours = [colour, look.Colour], _rims = [ZoneIcons.Rim(), ZoneIcons.PatternRim(look.Pattern)],
+            });
         var symbol = new GameObject("Symbol", visuals.Transform);
         var image = Picture(symbol.Transform, "Symbol Image", addon.Icon, Color.White, size * 0.52f);
         var ring = Picture(visuals.Transform, "Reload Circle", ZoneIcons.ReloadRing(), Color.White.WithAlpha(0.85f), size * 0.78f);

@@ -22,6 +22,7 @@ public static partial class EconomyAuthoring
                 "0", DebriefScreenLayout.RowFontSize, ScreenStyle.Accent, TextAlignment.MiddleRight));
         }
         ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Rule);
+        AssistMarkAuthoring.Build(ctx, screen.Transform);
 
         var account = ScreenKit.Element(screen.Transform, "Medal Account", DebriefScreenLayout.Account);
         float h = DebriefScreenLayout.Account.Size.Y;

@@ -32,6 +32,7 @@ public static class GameSceneBuilder
 
         scene.CreateObject("Save Manager").AddComponent(new SaveManager { resetSave = options.ResetSave });
         scene.CreateObject("Events").AddComponent(new Events());
+        AssistAuthoring.Build(scene);
         scene.CreateObject("Frame Rate").AddComponent(new SetTargetFrameRate { _targetFrameRate = 60 });
         scene.CreateObject("Universal Properties").AddComponent(new UIUniversalProperties { BlankAddon = ctx.Addons.Blank });
         BuildStateMachine(scene);

@@ -11,7 +11,7 @@ public static class SettingsScreenAuthoring
         var screen = ScreenKit.Group(canvas.Transform, "Settings Screen");
         ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
         var panel = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).Transform;
-        ScreenKit.Label(panel, L.Title);
+        var title = ScreenKit.Label(panel, L.Title);
 
         var effects = VolumeRow(panel, L.Effects, out var effectsText, out var effectsBombs);
         var music = VolumeRow(panel, L.Music, out var musicText, out var musicBombs);
@@ -60,6 +60,7 @@ public static class SettingsScreenAuthoring
             _nextStartOnText = L.NextStartOn,
             _nextStartOffText = L.NextStartOff,
         });
+        display._pages = SettingsPagesAuthoring.Build(canvas, screen, panel, title, back);
         fullScreen.OnClick.AddListener(display.ToggleFullScreen);
         antiAliasing.OnClick.AddListener(display.ToggleAntiAliasing);
         reduceFlashing.OnClick.AddListener(display.ToggleReduceFlashing);

@@ -10,4 +10,8 @@ internal static class Singleton
     public static bool AnotherIsLive(Component? instance, Component self) =>
         instance != null && instance != self && !instance.IsDestroyed &&
         instance.GameObject.Scene != null && instance.GameObject.Scene == self.GameObject.Scene;
+
+    /// <summary>True when <paramref name="instance"/> is live in the scene that runs now (a settings owner of an earlier scene does not count).</summary>
+    public static bool LiveInActiveScene(Component? instance) =>
+        instance != null && !instance.IsDestroyed && instance.GameObject.Scene != null && instance.GameObject.Scene == Scene.Active;
 }

@@ -15,6 +15,7 @@ public class TimeController : Component
         Events.OnTogglePause += TogglePause;
         Events.OnUIStateChanged += CheckStateAction;
         _paused = false;
+        Time.TimeScale = AssistSettings.GameSpeed;
     }
 
     public void CheckStateAction(MyEnums.UIState uIState)
@@ -22,7 +23,8 @@ public class TimeController : Component
         // Only the pause screen is paused: leaving it by a menu (home, the end of the run) must not
         // leave the next pause press resuming a run that is not paused.
         _paused = uIState == MyEnums.UIState.PAUSE;
-        Time.TimeScale = uIState is MyEnums.UIState.PAUSE or MyEnums.UIState.ADDON_SELECT ? 0f : 1f;
+        // the game's speed (a setting) is the time scale of every running screen, play and menus alike
+        Time.TimeScale = uIState is MyEnums.UIState.PAUSE or MyEnums.UIState.ADDON_SELECT ? 0f : AssistSettings.GameSpeed;
     }
 
     public void TogglePause()
@@ -50,10 +52,10 @@ public class TimeController : Component
     public void UnPauseGame()
     {
         Log.Info("un-paused");
-        Time.TimeScale = 1f;
+        Time.TimeScale = AssistSettings.GameSpeed;
     }
 
-    public void StartSlowMo() => Time.TimeScale = _slowMoRate;
+    public void StartSlowMo() => Time.TimeScale = _slowMoRate * AssistSettings.GameSpeed;
 
-    public void StopSloMo() => Time.TimeScale = 1f;
+    public void StopSloMo() => Time.TimeScale = AssistSettings.GameSpeed;
 }

@@ -42,6 +42,12 @@ public class PlayerDefense : Component
 
     public void ReactToIncomingFire()
     {
+        // the no-damage assist: the hit shows (the plane flashes through its invincibility) and costs nothing
+        if (AssistSettings.Current.Invulnerable)
+        {
+            Events.Events_PlayerInvincibleAfterDamage();
+            return;
+        }
         int before = _currentArmour;
         _currentArmour = before - 1;
         if (_currentArmour < 0)

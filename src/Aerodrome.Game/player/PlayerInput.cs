@@ -4,7 +4,9 @@ namespace Aerodrome.Game;
 
 /// <summary>
 /// Turns the touch screen into presses and releases during play: one press when a touch begins,
-/// none until it has lasted the hold interval, then two in every frame until it ends.
+/// none until it has lasted the hold interval, then two in every frame until it ends. With toggle
+/// climb (a setting) one press starts the climb and the next stops it: the climb between the two is
+/// flown as a touch held that long.
 /// </summary>
 public class PlayerInput : Component
 {
@@ -12,8 +14,12 @@ public class PlayerInput : Component
 
     private bool _holdingDown;
     private Routine? _reading;
+    private bool _latched;
 
     public bool HoldingDown => _holdingDown;
+
+    /// <summary>With toggle climb: a press has started the climb and the next has not stopped it yet.</summary>
+    public bool ClimbLatched => _latched;
 
     protected override void Start() => Events.OnUIStateChanged += ApplyUIState;
 
@@ -23,6 +29,8 @@ public class PlayerInput : Component
     {
         StopRoutine(_reading);
         _reading = null;
+        // a toggled climb lasts through a pause or an add-on choice, not into a new start
+        if (uIState is not (MyEnums.UIState.GAMEPLAY or MyEnums.UIState.PAUSE or MyEnums.UIState.ADDON_SELECT)) _latched = false;
         if (uIState == MyEnums.UIState.GAMEPLAY) _reading = StartRoutine(CheckInput());
     }
 
@@ -41,10 +49,12 @@ public class PlayerInput : Component
         float timer = 0;
         while (true)
         {
-            if (Input.TouchCount > 0)
+            bool touched = Input.TouchCount > 0;
+            var phase = touched ? Input.GetTouch(0).Phase : TouchPhase.Ended;
+            if (AssistSettings.Current.ToggleClimb) touched = Latch(touched, ref phase);
+            if (touched)
             {
                 timer += Time.DeltaTime;
-                var phase = Input.GetTouch(0).Phase;
                 if (phase == TouchPhase.Began)
                 {
                     ScreenTapped();
@@ -67,5 +77,22 @@ public class PlayerInput : Component
             }
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Toggle climb: the latched climb as a touch. A press begins it, the next press ends it; between
+    /// them it is held (whatever the finger does), and without a latch nothing is touched.
+    /// </summary>
+    private bool Latch(bool touched, ref TouchPhase phase)
+    {
+        bool pressed = touched && phase == TouchPhase.Began;
+        if (pressed)
+        {
+            _latched = !_latched;
+            phase = _latched ? TouchPhase.Began : TouchPhase.Ended;
+            return true;
+        }
+        phase = TouchPhase.Stationary;
+        return _latched;
     }
 }

@@ -108,7 +108,7 @@ public sealed class LogbookClient
             callback(false);
             return;
         }
-        _profile.Scores.Add(new LogbookScore(score, DayReached(), _clock(), _profile.NextRun));
+        _profile.Scores.Add(new LogbookScore(score, DayReached(), _clock(), _profile.NextRun, RunAssists.AnyInForce));
         _profile.FoldOldRuns();
         bool saved = Save();
         if (!saved) _profile.Scores.RemoveAt(_profile.Scores.Count - 1);

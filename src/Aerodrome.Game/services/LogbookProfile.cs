@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Aerodrome.Game;
 
 /// <summary>One run's score as the logbook keeps it.</summary>
-public sealed record LogbookScore(long Medals, int DayReached, DateTime Date, int Run);
+/// <summary>One run in the logbook; <paramref name="Assisted"/>: flown with an assist that makes it easier.</summary>
+public sealed record LogbookScore(long Medals, int DayReached, DateTime Date, int Run, bool Assisted = false);
 
 /// <summary>
 /// The player's local profile beside the save file: every submitted run score and the unlocked
@@ -77,6 +78,7 @@ public sealed class LogbookProfile
                 json.WriteNumber("medals", s.Medals);
                 json.WriteNumber("day", s.DayReached);
                 json.WriteString("date", s.Date.ToUniversalTime().ToString("O"));
+                if (s.Assisted) json.WriteBoolean("assisted", true);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -130,7 +132,8 @@ public sealed class LogbookProfile
                 s.GetProperty("medals").GetInt64(),
                 s.GetProperty("day").GetInt32(),
                 ParseDate(s.GetProperty("date")),
-                s.GetProperty("run").GetInt32()));
+                s.GetProperty("run").GetInt32(),
+                s.TryGetProperty("assisted", out var assisted) && assisted.ValueKind == JsonValueKind.True));
         }
         foreach (var a in achievements.EnumerateObject()) profile.Achievements[a.Name] = ParseDate(a.Value);
         return profile;

@@ -16,6 +16,8 @@ public class UIDisplaySettings : Component
     internal Text? _restartNoteText;
     internal string _nextStartOnText = "";
     internal string _nextStartOffText = "";
+    /// <summary>The screen's pages: the note belongs to the first.</summary>
+    internal UISettingsPages? _pages;
 
     protected override void Update()
     {
@@ -51,14 +53,15 @@ public class UIDisplaySettings : Component
     private void ShowNextStart(DisplaySettings settings)
     {
         bool next = settings.AntiAliasing;
-        bool differs = next != settings.AntiAliasingInForce;
+        bool differs = next != settings.AntiAliasingInForce && (_pages == null || _pages.Page <= 0);
         if (_restartNote != null && _restartNote.ActiveSelf != differs) _restartNote.SetActive(differs);
         if (!differs || _restartNoteText == null) return;
         string text = next ? _nextStartOnText : _nextStartOffText;
         if (!ReferenceEquals(_restartNoteText.Value, text)) _restartNoteText.Value = text;
     }
 
-    private static void Show(GameObject? on, GameObject? off, bool value)
+    /// <summary>Shows a switch's on face and hides its off face, or the other way round (touching only what changes).</summary>
+    internal static void Show(GameObject? on, GameObject? off, bool value)
     {
         if (on != null && on.ActiveSelf != value) on.SetActive(value);
         if (off != null && off.ActiveSelf == value) off.SetActive(!value);

@@ -48,7 +48,12 @@ public class UIGameOver : Component
         _liveLongContinueButton.SetActive(false);
         _liveLongUpradeRef = UpgradeStatus.Instance?.GetUpgradeByType(MyEnums.UpgradeType.PARACHUTE);
 
-        if (_liveLongUpradeRef != null && _liveLongUpradeRef.Level == 1 && !_liveLongUsed)
+        if (AssistSettings.Current.UnlimitedContinues)
+        {
+            // the unlimited-continues assist: the bail-out continue at every loss, with no draw
+            _liveLongContinueButton.SetActive(true);
+        }
+        else if (_liveLongUpradeRef != null && _liveLongUpradeRef.Level == 1 && !_liveLongUsed)
         {
             _liveLongContinueButton.SetActive(true);
             _liveLongUsed = true;

@@ -39,6 +39,9 @@ public class GermanPilotPopup : Component
 
     private GameObject? SpeechBubble => _popupText?.Transform.Parent?.GameObject;
 
+    /// <summary>The line the speech bubble shows now, or null while it shows none (read by the captions).</summary>
+    public string? ShownLine => SpeechBubble is { ActiveInHierarchy: true } && _popupText != null && _popupText.Value.Length > 0 ? _popupText.Value : null;
+
     protected override void Start()
     {
         Events.OnStageChanged += CheckForShowPopup;

@@ -38,7 +38,8 @@ public class GunWarning : Component
             return;
         }
         _clock += Time.DeltaTime;
-        bool on = (_clock * _blinkRate) % 1f < 0.6f;
+        // with reduce flashing the glint holds steady for as long as the warning lasts
+        bool on = DisplaySettings.ReduceFlashing || (_clock * _blinkRate) % 1f < 0.6f;
         if (_glint == null) return;
         if (_glint.ActiveSelf != on) _glint.SetActive(on);
         // flat to the camera whichever way the barrel points

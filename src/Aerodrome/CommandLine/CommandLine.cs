@@ -38,7 +38,7 @@ public static class CommandLine
         var day = new Option<int?>("--day") { Description = "Begin the first run on this day (1 to 20; 21 is the approach to the enemy airfield), to try out later days.", HelpName = "N" };
         var addons = new Option<string?>("--addons") { Description = "Fit these add-ons at these levels (1 to 4) for the first run, e.g. FRONT_GUN:2,BOMB:1. Kinds: " + string.Join(", ", Game.Authoring.AddonDefinitions.Kinds) + ".", HelpName = "KIND:LEVEL[,...]" };
         var runs = new Option<int?>("--runs") { Description = "The autopilot plays N whole runs: flies, takes the debrief, spends medals on the cheapest upgrade it can afford, flies again; exits after the N-th unless --frames is given.", HelpName = "N" };
-        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings', 'shop', 'purchase', 'refund', 'leaderboard', 'pilot-name' (the settings' name panel), 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings', 'select', 'select-offer' or 'select-tap' (a few seconds into play, with --autostart; the last two with an offer picked, and its slot tapped once).", HelpName = "SCREEN" };
+        var open = new Option<string?>("--open") { Description = "Open a screen by itself: 'settings' (or its pages 'settings-assists', 'settings-controls', 'settings-access'), 'shop', 'purchase', 'refund', 'leaderboard', 'pilot-name' (the settings' name panel), 'achievements', 'how-to-play' or 'how-to-play-hits' (from home), 'debrief', 'bonus' or 'reel' (once a run is lost), 'pause', 'pause-settings', 'select', 'select-offer' or 'select-tap' (a few seconds into play, with --autostart; the last two with an offer picked, and its slot tapped once).", HelpName = "SCREEN" };
         var replay = new Option<string?>("--replay") { Description = "Play back a replay (the last 20 runs are in the save folder's 'replays' folder), in the window or with --headless.", HelpName = "FILE" };
         var noShop = new Option<bool>("--no-shop") { Description = "With --runs: go home from the debrief without buying anything (runs with no upgrades)." };
         var sameStart = new Option<bool>("--same-start") { Description = "With --runs: every run, not only the first, begins on the --day day with the --addons add-ons (to measure one day for as long as needed)." };
@@ -46,13 +46,14 @@ public static class CommandLine
         var monkey = new Option<bool>("--monkey") { Description = "With --headless: a monkey presses random controls, keys and gamepad buttons, holds and lets go at random, through --runs N sessions (runs played to their debrief), checking the game after every step; --stats gets a 'monkey' part; exits with 4 when it found a fault." };
         var adCheckUrl = new Option<string?>("--ad-check-url") { Description = "Before each sponsor reel, ask this http or https address whether the network is there (default: the save file's \"" + Game.AdCheckAddress.SaveKey + "\"; empty: no check).", HelpName = "URL" };
         var leaderboard = new Option<string?>("--leaderboard") { Description = "Send each run to the online leaderboard at this http or https address and show its board (kept as the setting; \"\" goes back to your own logbook only).", HelpName = "URL" };
+        var assist = new Option<string?>("--assist") { Description = "Fly this launch with these helps instead of the saved ones (not saved), e.g. speed=70,invulnerable,toggle,fast-reload. Allowed: " + Game.AssistList.Allowed + ".", HelpName = "LIST" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl, leaderboard,
+            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl, leaderboard, assist,
         };
 
         root.SetAction(parse =>
@@ -87,7 +88,13 @@ public static class CommandLine
                 Monkey = parse.GetValue(monkey),
                 AdCheckUrl = parse.GetValue(adCheckUrl),
                 Leaderboard = parse.GetValue(leaderboard)?.Trim(),
+                Assists = parse.GetValue(assist),
             };
+            if (o.Assists != null && !Game.AssistList.TryParse(o.Assists, out _, out var assistProblem))
+            {
+                error.WriteLine($"--assist: {assistProblem}");
+                return UsageError;
+            }
             if (o.AdCheckUrl != null && Game.AdCheckAddress.Problem(o.AdCheckUrl) is string addressProblem)
             {
                 error.WriteLine($"--ad-check-url {addressProblem}.");
@@ -238,8 +245,8 @@ public static class CommandLine
         if (string.IsNullOrWhiteSpace(o.ReplayFile)) return "--replay needs a file name.";
         if (o.SeedGiven || o.Hold != null || o.Autopilot || o.Autostart || o.Runs != null || o.Monkey || o.StartDay != null || o.Addons != null
             || o.ResetSave || o.OpenScreen != null || o.TestScene != null || o.ScreenshotFile != null || o.BenchFrames != null || o.Frames != null
-            || o.SameStart || o.EndlessDay)
-            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --reset-save, --open, --frames, --screenshot, --bench-frames, --test-scene, --same-start or --endless-day.";
+            || o.SameStart || o.EndlessDay || o.Assists != null)
+            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --assist, --reset-save, --open, --frames, --screenshot, --bench-frames, --test-scene, --same-start or --endless-day.";
         return null;
     }
 

@@ -56,6 +56,9 @@ public sealed class LaunchOptions
     /// <summary>The online leaderboard's address (kept as the setting); empty: the logbook alone; null: the setting as it is.</summary>
     public string? Leaderboard { get; set; }
 
+    /// <summary>The helps this launch flies with instead of the saved ones, as "speed=70,invulnerable,…" (not saved).</summary>
+    public string? Assists { get; set; }
+
     /// <summary>Play back this replay file instead of playing.</summary>
     public string? ReplayFile { get; set; }
 

@@ -277,8 +277,11 @@ public static class DesktopHost
         }
         focused = nowFocused;
 
-        bool padStart = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        if (DesktopInput.WasPressed(KeyboardKey.Escape) || DesktopInput.WasPressed(KeyboardKey.P) || padStart) options.OnPauseKey?.Invoke();
+        // the pause key and button are the player's to choose; Escape always pauses
+        var pauseButton = DesktopInput.RaylibButton(Game.ControlBindings.PadFor(Game.BoundAction.Pause));
+        bool padPause = Raylib.IsGamepadAvailable(0) && Game.ControlBindings.Instance?.WaitingForPad == null && Raylib.IsGamepadButtonPressed(0, pauseButton);
+        var pauseKey = DesktopInput.RaylibKey(Game.ControlBindings.KeyFor(Game.BoundAction.Pause));
+        if (DesktopInput.WasPressed(KeyboardKey.Escape) || (pauseKey != KeyboardKey.Null && DesktopInput.WasPressed(pauseKey)) || padPause) options.OnPauseKey?.Invoke();
 
         bool toggle = DesktopInput.WasPressed(KeyboardKey.F11);
         bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

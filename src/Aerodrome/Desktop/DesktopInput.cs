@@ -103,17 +103,24 @@ public static class DesktopInput
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 
-        var pad = Raylib.IsGamepadAvailable(0)
+        bool padThere = Raylib.IsGamepadAvailable(0);
+        if (padThere) BindWaitingPadButton();
+        // the south slot of the menus' pad is the bound menu button; the climb's is the bound climb button
+        var pad = padThere
             ? new PadButtons(Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
                 Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
-                Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown), Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
+                PadDown(Game.ControlBindings.PadFor(Game.BoundAction.Menu)), Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight))
             : default;
+        var climbPad = pad with { South = padThere && PadDown(Game.ControlBindings.PadFor(Game.BoundAction.Climb)) };
+        var menuKey = RaylibKey(Game.ControlBindings.KeyFor(Game.BoundAction.Menu));
         bool focused = UiEventSystem.Focused != null;
         bool inPlay = Game.GameState.Instance?.CurrentGameState == Game.MyEnums.GameState.IN_GAME;
         for (int i = 0; i < Keys.Length; i++)
         {
             var (key, raylib) = Keys[i];
             bool down = Raylib.IsKeyDown(raylib) || GamepadMenuKeys.Holds(key, pad, focused, inPlay), pressed = WasPressed(raylib);
+            // the bound menu key presses the picked control as Enter does
+            if (key == Key.Enter && menuKey != KeyboardKey.Null) { down |= Raylib.IsKeyDown(menuKey); pressed |= WasPressed(menuKey); }
             if (pressed && !down) { input.SetKey(key, true); input.SetKey(key, false); }
             else if (pressed && input.GetKey(key)) { input.SetKey(key, false); input.SetKey(key, true); }
             else input.SetKey(key, down);
@@ -122,11 +129,55 @@ public static class DesktopInput
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         // While a button has the keyboard focus, Space and Up work that button, not the plane.
         bool free = UiEventSystem.Focused == null;
-        bool climbKey = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        bool climbPressed = WasPressed(KeyboardKey.Space) || WasPressed(KeyboardKey.Up);
+        var bound = RaylibKey(Game.ControlBindings.KeyFor(Game.BoundAction.Climb));
+        bool climbKey = Raylib.IsKeyDown(bound) || Raylib.IsKeyDown(KeyboardKey.Up);
+        bool climbPressed = WasPressed(bound) || WasPressed(KeyboardKey.Up);
         FeedTouch(input, KeyboardTouchId, middle, climbKey && free, climbPressed && free);
-        input.SetTouch(GamepadTouchId, middle, GamepadMenuKeys.Climbs(pad, focused));
+        input.SetTouch(GamepadTouchId, middle, GamepadMenuKeys.Climbs(climbPad, focused));
     }
+
+    /// <summary>The window's key for one of the game's keys (none when the window has no such key).</summary>
+    public static KeyboardKey RaylibKey(Key key)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].key == key) return Keys[i].raylib;
+        return KeyboardKey.Null;
+    }
+
+    /// <summary>The pad's button for a bindable one.</summary>
+    public static GamepadButton RaylibButton(Game.PadButton button) => button switch
+    {
+        Game.PadButton.South => GamepadButton.RightFaceDown,
+        Game.PadButton.East => GamepadButton.RightFaceRight,
+        Game.PadButton.West => GamepadButton.RightFaceLeft,
+        Game.PadButton.North => GamepadButton.RightFaceUp,
+        Game.PadButton.Start => GamepadButton.MiddleRight,
+        Game.PadButton.Select => GamepadButton.MiddleLeft,
+        Game.PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        _ => GamepadButton.RightTrigger1,
+    };
+
+    // the button just bound counts for nothing until it is let go, or it would press the control that asked again
+    private static Game.PadButton? _justBound;
+
+    private static bool PadDown(Game.PadButton button) =>
+        button != _justBound && Raylib.IsGamepadButtonDown(0, RaylibButton(button));
+
+    /// <summary>The settings wait for a gamepad button: the first one pressed is bound.</summary>
+    private static void BindWaitingPadButton()
+    {
+        if (_justBound is Game.PadButton held && !Raylib.IsGamepadButtonDown(0, RaylibButton(held))) _justBound = null;
+        var bindings = Game.ControlBindings.Instance;
+        if (bindings?.WaitingForPad is not Game.BoundAction action) return;
+        foreach (var button in PadButtonsInOrder)
+        {
+            if (!Raylib.IsGamepadButtonPressed(0, RaylibButton(button))) continue;
+            bindings.BindPad(action, button);
+            _justBound = button;
+            return;
+        }
+    }
+
+    private static readonly Game.PadButton[] PadButtonsInOrder = Enum.GetValues<Game.PadButton>();
 
     /// <summary>A touch from a held level and whether a press came since the last frame.</summary>
     private static void FeedTouch(InputState input, int id, Vector2 at, bool down, bool pressed)

@@ -47,7 +47,7 @@ public sealed class GameInvariants
         var store = SaveStore.Current;
         if (store != null && store.HasKey(MedalsSpentKey) && store.GetInt(MedalsSpentKey) != cost)
             Break(breaks, where, $"the saved {MedalsSpentKey} is {store.GetInt(MedalsSpentKey)} but the bought levels cost {cost}");
-        if (state == MyEnums.UIState.GAMEPLAY && Time.TimeScale != 1f)
+        if (state == MyEnums.UIState.GAMEPLAY && Time.TimeScale != AssistSettings.GameSpeed)
             Break(breaks, where, "in play the time scale is " + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
         CheckLog(breaks, where);
         return breaks.Count - before;

@@ -33,9 +33,9 @@ public static class PlayerChoices
         into.Add(PlayerAction.Wait(waitSeconds));
     }
 
-    /// <summary>A press that pauses a run in play: Escape, P, the gamepad's Start or the pause button.</summary>
+    /// <summary>A press that pauses a run in play: Escape, the bound pause key (P unless rebound), the gamepad's Start or the pause button.</summary>
     public static bool IsPausePress(PlayerAction a) =>
-        a.Kind == PlayerActionKind.Key && (a.Target == nameof(Key.Escape) || a.Target == nameof(Key.P))
+        a.Kind == PlayerActionKind.Key && (a.Target == nameof(Key.Escape) || a.Target == ControlBindings.KeyFor(BoundAction.Pause).ToString())
         || a.Kind == PlayerActionKind.Pad && a.Target == nameof(PadButton.Start)
         || a.IsClick && PlayerAction.NameOf(a.Target) == "Pause Button";
 }

@@ -71,7 +71,8 @@ public sealed class PlayerHands
             case PlayerActionKind.Key:
                 _tappedKey = Enum.Parse<Key>(action.Target);
                 _keys[(int)_tappedKey] = true;
-                if (_tappedKey is Key.Escape or Key.P) PressPauseKey();
+                // as the window does: Escape and the bound pause key pause
+                if (_tappedKey == Key.Escape || _tappedKey == ControlBindings.KeyFor(BoundAction.Pause)) PressPauseKey();
                 _releaseIn = 2;
                 _framesLeft = 2 + settleFrames;
                 return true;
@@ -146,7 +147,7 @@ public sealed class PlayerHands
             input.SetKey(key, _keys[(int)key] || GamepadMenuKeys.Holds(key, _pad, focused, inPlay));
         }
         var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        bool climbKey = _keys[(int)Key.Space] || _keys[(int)Key.Up];
+        bool climbKey = _keys[(int)ControlBindings.KeyFor(BoundAction.Climb)] || _keys[(int)Key.Up];
         input.SetTouch(DesktopInput.KeyboardTouchId, middle, climbKey && !focused);
         input.SetTouch(DesktopInput.GamepadTouchId, middle, GamepadMenuKeys.Climbs(_pad, focused));
     }

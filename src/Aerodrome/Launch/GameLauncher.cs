@@ -96,6 +96,13 @@ public static class GameLauncher
         if (CombatStats.Instance != null) stats.Extra["combat"] = CombatStats.Instance.Report();
         stats.Extra["planeHitsByCause"] = PlaneHitCauses.Report();
         if (StageDirector.Instance != null) stats.Extra["day"] = StageDirector.Instance.CurrentStage + 1;
+        stats.Extra["assists"] = new Dictionary<string, object>
+        {
+            ["inForce"] = AssistSettings.Current.ToText(),
+            ["speedPercent"] = AssistSettings.Current.SpeedPercent,
+            ["runFlown"] = RunAssists.Flown.ToText(),
+            ["runAssisted"] = RunAssists.AnyInForce,
+        };
 
         var flight = PlayerFlight.Instance;
         if (flight == null) return;
@@ -109,6 +116,8 @@ public static class GameLauncher
     public static Scene BuildScene(LaunchOptions options, OnlineBackoff? onlineBackoff = null, TimeSpan? onlineTimeout = null)
     {
         double began = StartupClock.Now;
+        // a launch may name its own helps (a replay's are in the save it restores)
+        AssistSettings.ForThisLaunch = options.Assists != null && AssistList.TryParse(options.Assists, out var assists, out _) ? assists : null;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl, Online = OnlineSetup(options, onlineBackoff, onlineTimeout) });
         StartupClock.Took("scene build", StartupClock.Now - began);
         var replay = options.Replay;
@@ -187,6 +196,22 @@ public static class GameLauncher
         {
             if (above && ceilingHeight == null && PlayerFlight.Instance != null) ceilingHeight = PlayerFlight.Instance.Position.Y;
         };
+        // the frame each day began on, and the frames of play before it (the screens that stop the
+        // clock, as the add-on choice does, left out): a day's length in frames shows the game's speed
+        var dayBegan = new Dictionary<string, int>();
+        var dayBeganInPlay = new Dictionary<string, int>();
+        int framesOutOfPlay = 0, leftPlayAt = -1;
+        Events.OnUIStateChanged += state =>
+        {
+            if (state == MyEnums.UIState.GAMEPLAY && leftPlayAt >= 0) { framesOutOfPlay += Time.FrameCount - leftPlayAt; leftPlayAt = -1; }
+            else if (state != MyEnums.UIState.GAMEPLAY && leftPlayAt < 0) leftPlayAt = Time.FrameCount;
+        };
+        Events.OnStageChanged += stage =>
+        {
+            var day = (stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            dayBegan[day] = Time.FrameCount;
+            dayBeganInPlay[day] = Time.FrameCount - framesOutOfPlay;
+        };
         if (options.Hold != null) scene.SampleInput = InputScript.Parse(options.Hold).Feed;
         if (options.Autopilot) scene.SampleInput = Autopilot.For(options.HumanPilot, options.Seed).Feed;
         if (options.Autostart) host.BeforeFrame = frame => { if (frame == 2) PressPlay(scene); };
@@ -205,6 +230,8 @@ public static class GameLauncher
         host.Run(options.Frames ?? int.MaxValue);
         host.Quit();
         host.Stats.Extra["screen"] = lastState.ToString();
+        host.Stats.Extra["dayBeganAtFrame"] = dayBegan;
+        host.Stats.Extra["dayBeganAtFrameOfPlay"] = dayBeganInPlay;
         AddGameStats(host.Stats, ceilingHeight);
         if (runs != null) host.Stats.Extra["runs"] = runs.ToStats();
         if (runs != null) host.Stats.Extra["framesOfPlay"] = runs.FramesOfPlay;

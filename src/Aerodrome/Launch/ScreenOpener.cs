@@ -59,9 +59,14 @@ public sealed class ScreenOpener : Component
         foreach (var (name, presses) in Sequences) if (name == screen) _presses = presses;
     }
 
+    /// <summary>Seconds after which the settings screen has set up its volumes (it does so a second after the start).</summary>
+    private const float SettingsSetUp = 1.2f;
+
+    private static readonly string[] SettingsPages = { "settings", "settings-assists", "settings-controls", "settings-access" };
+
     private static string[] BuildNames()
     {
-        var names = new List<string> { "settings", "pause", "pause-settings", "select" };
+        var names = new List<string> { "settings", "settings-assists", "settings-controls", "settings-access", "pause", "pause-settings", "select" };
         foreach (var (name, _) in Sequences) names.Add(name);
         return names.ToArray();
     }
@@ -80,10 +85,15 @@ public sealed class ScreenOpener : Component
     protected internal override void Update()
     {
         if (_done) return;
-        if (_screen == "settings")
+        if (_screen.StartsWith("settings", StringComparison.Ordinal))
         {
+            if (_state != MyEnums.UIState.SETTINGS) Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
+            int page = Array.IndexOf(SettingsPages, _screen);
+            _stateTime += Time.UnscaledDeltaTime;
+            // a further page is turned to as the page button would, once the screen has set itself up
+            if (page <= 0 || _stateTime < SettingsSetUp) { _done = page <= 0; return; }
             _done = true;
-            Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
+            Scene.Active?.FindObjectOfType<UISettingsPages>()?.ShowPage(page);
             return;
         }
         if (_presses.Length > 0 && !_screen.StartsWith("select", StringComparison.Ordinal))

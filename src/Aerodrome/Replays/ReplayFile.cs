@@ -42,6 +42,10 @@ public sealed class ReplayFile
     /// <summary>The ending was read after the last frame (a run cut short by quitting), not while it sampled input (a run that reached its debrief).</summary>
     public bool EndsAfterLastFrame { get; init; }
     public IReadOnlyList<ReplayCheckpoint> Checkpoints { get; init; } = Array.Empty<ReplayCheckpoint>();
+    /// <summary>The helps in force as the run began, in the command line's short form (empty: none).</summary>
+    public string Assists => ReplayAssists.AtStart(Save).ToText();
+    /// <summary>The run was flown with an assist that makes it easier at some moment: it is not for the main leaderboard.</summary>
+    public bool Assisted => ReplayAssists.Assisted(Save);
     /// <summary>The frames, uncompressed (for playback).</summary>
     public byte[] Timeline { get; init; } = Array.Empty<byte>();
 

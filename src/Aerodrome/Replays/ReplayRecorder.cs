@@ -107,6 +107,7 @@ public sealed class ReplayRecorder
     {
         _start = start;
         _save = SaveStore.Current != null ? SaveSnapshot.Take(SaveStore.Current) : new SaveSnapshot();
+        ReplayAssists.RecordStart(_save, AssistSettings.Current);
         _timeline = new ReplayTimelineWriter();
         _checkpoints.Clear();
         _hostSteps.Clear();
@@ -148,6 +149,7 @@ public sealed class ReplayRecorder
         _runUnderWay = false;
         bool first = _isFirstRun;
         var ending = ReplayCheckpoints.Ending(scene);
+        ReplayAssists.RecordEnd(_save, RunAssists.AnyInForce);
         var file = new ReplayFile
         {
             Build = BuildFingerprint.Current,

@@ -26,6 +26,29 @@ public sealed class SaveSnapshot
         return snapshot;
     }
 
+    /// <summary>A whole-number value, or null when the snapshot has none of that kind.</summary>
+    public int? GetInt(string key)
+    {
+        foreach (var (k, kind, bits) in _values) if (k == key && kind == Kind.Int) return bits;
+        return null;
+    }
+
+    public bool GetBool(string key)
+    {
+        foreach (var (k, kind, bits) in _values) if (k == key && kind == Kind.Bool) return bits != 0;
+        return false;
+    }
+
+    public void Set(string key, int value) => Put(key, Kind.Int, value);
+
+    public void Set(string key, bool value) => Put(key, Kind.Bool, value ? 1 : 0);
+
+    private void Put(string key, Kind kind, int bits)
+    {
+        int at = _values.FindIndex(v => v.Key == key);
+        if (at >= 0) _values[at] = (key, kind, bits); else _values.Add((key, kind, bits));
+    }
+
     /// <summary>Puts the values into the store (written to its file once).</summary>
     public void RestoreInto(SaveStore store)
     {

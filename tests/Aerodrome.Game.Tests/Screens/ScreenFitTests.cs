@@ -29,6 +29,9 @@ public sealed class ScreenFitTests : IDisposable
     {
         ["home"] = _ => { },
         ["settings"] = g => Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS),
+        ["settings assists"] = g => SettingsPage(g, 1),
+        ["settings controls"] = g => SettingsPage(g, 2),
+        ["settings access"] = g => SettingsPage(g, 3),
         ["play"] = Play,
         ["tutorial hint"] = g => { Play(g); EconomyRig.At(g.Scene, "Tutorial Canvas", "Tutorial Hint Panel").GameObject.SetActive(true); },
         ["pause"] = g => { Play(g); Events.Events_TogglePause(); },
@@ -59,6 +62,12 @@ public sealed class ScreenFitTests : IDisposable
             EconomyRig.Press(g.Scene, "How To Play Canvas", "Panel", "Collisions Tab");
         },
     };
+
+    private static void SettingsPage(GameFixture game, int page)
+    {
+        Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
+        game.Scene.FindObjectOfType<UISettingsPages>()!.ShowPage(page);
+    }
 
     private static void Play(GameFixture game)
     {

@@ -53,11 +53,16 @@ public sealed class FireWarningTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f / 60f)]
-    [InlineData(1f / 144f)]
-    public void A_gun_glints_while_the_plane_is_near_its_line_of_fire_before_its_ray_meets_the_plane(float dt)
+    [InlineData(1f / 60f, false)]
+    [InlineData(1f / 144f, false)]
+    [InlineData(1f / 60f, true)]
+    [InlineData(1f / 144f, true)]
+    public void A_gun_glints_while_the_plane_is_near_its_line_of_fire_before_its_ray_meets_the_plane(float dt, bool reduceFlashing)
     {
         Flying(6f, dt);
+        // reduce flashing: the glint is shown steadily, never blinking
+        DisplaySettings.Instance!.SetReduceFlashing(reduceFlashing);
+        int dark = 0;
         var tank = Tank(new Vector3(8f, 0f, 0f));
         var warning = tank.GetComponentInChildren<GunWarning>()!;
         var glint = warning.Transform.Find("Warning Glint")!.GameObject;
@@ -73,8 +78,10 @@ public sealed class FireWarningTests : IDisposable
             _game.Scene.RunFrame(dt);
             Assert.True(warning.Warning, $"no warning at {t:0.00} s");
             glinted |= glint.ActiveSelf;
+            if (!glint.ActiveSelf) dark++;
         }
         Assert.True(glinted);
+        Assert.Equal(reduceFlashing, dark == 0);
         Assert.Null(Physics.Raycast(warning.Transform.Position, warning.Transform.Forward, out var hit, 12f, 1 << PhysicsLayersOfPlane()) ? hit.Collider : null);
     }
 
