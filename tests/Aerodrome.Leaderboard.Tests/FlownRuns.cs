@@ -23,13 +23,14 @@ public sealed class FlownRuns
 
     public static GameProcessVerifier Verifier() => new(GameProcessVerifier.FindGame(), TimeSpan.FromMinutes(2), 216_000);
 
-    public static IReadOnlyList<byte[]> Fly(int seed, int runs)
+    public static IReadOnlyList<byte[]> Fly(int seed, int runs, params string[] more)
     {
         string dir = Path.Combine(Path.GetTempPath(), "aerodrome-board-runs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var info = new ProcessStartInfo(GameProcessVerifier.FindGame()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { "--headless", "--mute", "--autostart", "--autopilot", "--runs", runs.ToString(), "--seed", seed.ToString(), "--save-dir", dir, "--reset-save" })
             info.ArgumentList.Add(arg);
+        foreach (var arg in more) info.ArgumentList.Add(arg);
         using var process = Process.Start(info)!;
         string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();

@@ -93,6 +93,20 @@ public sealed class OnlineBoardFlowTests
         Assert.False(game.At("Logbook Canvas", "Leaderboard Screen").GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public async Task A_run_flown_with_an_assist_is_not_sent()
+    {
+        await using var board = await BoardHost.StartAsync(BoardDatabases.Sqlite, FlownRuns.Verifier(), workers: 1);
+        string dir = PlayedGame.FreshFolder();
+        using var game = new PlayedGame(dir, board.Address, assists: "invulnerable");
+        game.FlyARunToTheDebrief();
+
+        Assert.True(game.Until(() => Log.Contains("This run was flown with an assist: it is kept off the online leaderboard."), 60 * 30),
+            "the assisted run was not held back");
+        Assert.Empty(game.Queued());
+        Assert.False(Panel(game).Shown, "a pilot who sent nothing is not asked a name yet");
+    }
+
     private static readonly Color ScreenStyleAccent = Game.Authoring.ScreenStyle.Accent;
 
     [Fact]

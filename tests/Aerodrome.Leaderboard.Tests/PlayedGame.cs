@@ -31,10 +31,10 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>The medals of the run that ended last, as the game sent them to its leaderboards.</summary>
     public int LastScore { get; private set; }
 
-    public PlayedGame(string saveDir, string? address, OnlineBackoff? backoff = null, TimeSpan? timeout = null)
+    public PlayedGame(string saveDir, string? address, OnlineBackoff? backoff = null, TimeSpan? timeout = null, string? assists = null)
     {
         SaveDir = saveDir;
-        var options = new LaunchOptions { Headless = true, SaveDir = saveDir, Seed = 11, SeedGiven = true, Leaderboard = address };
+        var options = new LaunchOptions { Headless = true, SaveDir = saveDir, Seed = 11, SeedGiven = true, Leaderboard = address, Assists = assists };
         Log.ClearMemory();
         Engine.Random.InitState(options.Seed);
         ReplayRecorder.Begin(options);

@@ -34,6 +34,20 @@ public sealed class VerificationTests
         Assert.Contains(around.EnumerateArray(), r => r.GetProperty("playerId").GetInt64() == ace);
     }
 
+    [Fact]
+    public async Task A_run_flown_with_an_assist_is_kept_off_the_board()
+    {
+        byte[] assisted = FlownRuns.Fly(seed: 7, runs: 1, "--assist", "invulnerable")[0];
+        await using var board = await BoardHost.StartAsync(BoardDatabases.Sqlite, FlownRuns.Verifier(), workers: 1);
+        var (_, token) = await board.RegisterAsync("Ace");
+
+        var verdict = await board.VerdictAsync(await IdOf(await board.SubmitAsync(token, assisted)));
+
+        Assert.Equal("rejected", verdict.GetProperty("status").GetString());
+        Assert.Equal("flown with an assist", verdict.GetProperty("reason").GetString());
+        Assert.Equal(0, (await board.Client.GetFromJsonAsync<JsonElement>("/api/leaderboard?top=10")).GetArrayLength());
+    }
+
     private static async Task<long> IdOf(HttpResponseMessage response)
     {
         Assert.Equal(HttpStatusCode.Accepted, response.StatusCode);

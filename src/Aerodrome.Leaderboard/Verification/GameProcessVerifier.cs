@@ -14,6 +14,7 @@ public sealed class GameProcessVerifier(string gameProgram, TimeSpan timeBudget,
 {
     public const string AnotherBuild = "another build";
     public const string NotTheSame = "did not fly the same";
+    public const string Assisted = "flown with an assist";
     private const int MatchedExit = 0;
     private const int MismatchExit = 3;
 
@@ -39,6 +40,7 @@ public sealed class GameProcessVerifier(string gameProgram, TimeSpan timeBudget,
         var replay = Read(replayBytes, out string problem);
         if (replay is null) return RunVerdict.Reject(problem);
         if (replay.Build != BuildFingerprint.Current) return RunVerdict.Reject(AnotherBuild);
+        if (replay.Assisted) return RunVerdict.Reject(Assisted);
         if (replay.Frames > frameBudget) return RunVerdict.Reject($"longer than {frameBudget} frames");
 
         string work = Path.Combine(Path.GetTempPath(), "aerodrome-verify-" + Guid.NewGuid().ToString("N"));

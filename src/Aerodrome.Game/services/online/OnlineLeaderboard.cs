@@ -100,6 +100,11 @@ public class OnlineLeaderboard : Component
         if (latest == null || ReferenceEquals(latest, _replayBefore)) return;
         _waitingForReplay = false;
         if (!HasAddress) return;
+        if (RunAssists.AnyInForce)
+        {
+            Log.Info("This run was flown with an assist: it is kept off the online leaderboard.");
+            return;
+        }
         _client.Submit(latest, _medals, _runDay?.DayReached ?? 0);
         if (!_settings.Registered && _settings.Name.Length == 0 && !_askedForName)
         {
