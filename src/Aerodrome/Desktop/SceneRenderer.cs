@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector2 _lastSurface;
     private Camera3D _camera;
     private Vector3 _cameraRight, _cameraUp, _cameraForward, _cameraPosition; // our world space
-    private bool _loaded;
+    private bool _loaded, _labelsInView;
     private float _cosH, _sinH, _cosV, _sinV, _near, _far;
 
 
@@ -72,15 +72,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The whole 3D frame and the world labels; the interface is drawn after this.</summary>
     public void Draw(Scene scene)
     {
+        DrawWorld(scene);
+        DrawLabels();
+    }
+
+    /// <summary>The sky and the 3D layer, without the world labels.</summary>
+    public void DrawWorld(Scene scene)
+    {
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
+        _labelsInView = false;
         Collect(scene);
         DrawSky();
 
         var cam = Camera.Main;
         if (cam == null || !cam.IsActiveAndEnabled) return;
         SetupCamera(cam);
+        _labelsInView = true;
 
         Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
         Raylib.BeginMode3D(_camera);
@@ -104,7 +113,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
+    }
 
+    /// <summary>
+    /// World labels, in screen space after <see cref="DrawWorld"/> (also after the edge pass, so they
+    /// stay as sharp as the interface).
+    /// </summary>
+    public void DrawLabels()
+    {
+        if (!_labelsInView) return;
         for (int i = 0; i < _texts.Count; i++) DrawWorldText(_texts[i]);
     }
 
