@@ -42,6 +42,9 @@ public static class DesktopHost
 
         var renderer = new SceneRenderer();
         var smoothing = new EdgeSmoothingPass(antiAliasing == AntiAliasingMethod.EdgeSmoothing);
+        var breakdown = options.BenchFrames != null ? new FrameBreakdown() : null;
+        renderer.Breakdown = breakdown;
+        UiRenderer.Breakdown = breakdown;
         Scene? scene = null;
         try
         {
@@ -74,11 +77,15 @@ public static class DesktopHost
             current.Render = () =>
             {
                 if (!drawn) { drawn = true; StartupClock.Mark("first frame's start and update"); }
+                breakdown?.Mark(FramePart.Update);
                 smoothing.Begin();
                 renderer.DrawWorld(current);
                 smoothing.End();
+                if (smoothing.Enabled) breakdown?.Count(FramePart.EdgePass, 1, 2);
+                breakdown?.Mark(FramePart.EdgePass);
                 renderer.DrawLabels();
                 overlay(current);
+                breakdown?.Mark(FramePart.Interface);
             };
             if (options.SampleInput != null) current.SampleInput = options.SampleInput;
             else current.SampleInput ??= DesktopInput.Sample;
@@ -88,7 +95,7 @@ public static class DesktopHost
 
             DesktopInput.Open();
             var stats = options.StatsFile != null ? new FrameStats() : null;
-            int code = Loop(options, current, renderer, antiAliasing, stats);
+            int code = Loop(options, current, renderer, antiAliasing, stats, breakdown);
             return stats == null ? code : WriteStats(stats, options.StatsFile!, antiAliasing, code);
         }
         finally
@@ -101,6 +108,7 @@ public static class DesktopHost
             smoothing.Dispose();
             Raylib.CloseWindow();
             Screen.AntiAliasing = null;
+            UiRenderer.Breakdown = null;
             Application.IsHeadless = true;
         }
     }
@@ -139,7 +147,8 @@ public static class DesktopHost
         return code;
     }
 
-    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, AntiAliasingMethod antiAliasing, FrameStats? stats)
+    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, AntiAliasingMethod antiAliasing, FrameStats? stats,
+        FrameBreakdown? breakdown)
     {
         bool capturing = options.Capturing;
         int benchTotal = options.BenchFrames is int b ? b + options.BenchWarmupFrames : 0;
@@ -154,6 +163,8 @@ public static class DesktopHost
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long start = clock.ElapsedTicks;
+            if (frame == options.BenchWarmupFrames) breakdown?.Reset();
+            breakdown?.BeginFrame(frame);
             if (!capturing) ApplyFrameRate(ref appliedTarget, ref appliedVSync);
             else if (appliedTarget != 0) { Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint); appliedTarget = 0; }
 
@@ -181,6 +192,7 @@ public static class DesktopHost
             }
             ScreenshotKey.Update();
             Raylib.EndDrawing();
+            breakdown?.Mark(FramePart.Present);
             DesktopInput.AfterPoll();
             // the whole frame as the player waits for it: update, drawing and presenting
             stats?.Record((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency, step);
@@ -195,10 +207,12 @@ public static class DesktopHost
 
             if (benchTotal > 0)
             {
-                frameTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+                // frames drawn part by part to the end are slower for it: they stay out
+                frameTimes[frame - 1] = breakdown is { Timing: true } ? double.NaN : (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
                 if (frame >= benchTotal)
                 {
                     PrintBench(frameTimes, sceneTimes, options.BenchWarmupFrames, antiAliasing, renderer);
+                    if (breakdown != null) Console.WriteLine(breakdown.Report());
                     return 0;
                 }
             }
@@ -215,8 +229,12 @@ public static class DesktopHost
 
     private static void PrintBench(double[] times, double[] sceneTimes, int warmup, AntiAliasingMethod antiAliasing, SceneRenderer renderer)
     {
-        double submit = sceneTimes.AsSpan(warmup).ToArray().Average();
-        var measured = times.AsSpan(warmup).ToArray();
+        var untimed = new List<double>();
+        var submitted = new List<double>();
+        for (int i = warmup; i < times.Length; i++)
+            if (!double.IsNaN(times[i])) { untimed.Add(times[i]); submitted.Add(sceneTimes[i]); }
+        double submit = submitted.Average();
+        var measured = untimed.ToArray();
         Array.Sort(measured);
         double mean = measured.Average();
         double p95 = measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(measured.Length * 0.95) - 1)];

@@ -10,8 +10,10 @@ namespace Aerodrome.Desktop;
 /// </summary>
 internal sealed class EdgeSmoothingPass : IDisposable
 {
+    // how far an edge is followed each way: strides of 1, 1, 2, 2, 4, 4, 8, 8 pixels reach 30
+    private const int EdgeWalkSteps = 8;
+
     private Shader _shader;
-    private int _locTexel;
     private RenderTexture2D _target;
     private bool _loaded, _drawing;
 
@@ -23,7 +25,8 @@ internal sealed class EdgeSmoothingPass : IDisposable
     {
         if (!Enabled || _loaded) return;
         _shader = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
-        _locTexel = Raylib.GetShaderLocation(_shader, "texel");
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "once"), 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "steps"), EdgeWalkSteps, ShaderUniformDataType.Int);
         _loaded = true;
     }
 
@@ -36,8 +39,7 @@ internal sealed class EdgeSmoothingPass : IDisposable
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(w, h);
-            // the edge walk reads between pixels to blend the two sides of an edge
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(_target);
@@ -51,7 +53,6 @@ internal sealed class EdgeSmoothingPass : IDisposable
         _drawing = false;
         Raylib.EndTextureMode();
         int w = _target.Texture.Width, h = _target.Texture.Height;
-        Raylib.SetShaderValue(_shader, _locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         // every pixel is written: nothing to blend with, nothing to clear
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);

@@ -19,7 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int RlTriangles = 0x0004;
 
     private readonly Dictionary<int, RlMesh> _uploaded = new();
-    private readonly List<MeshRenderer> _opaque = new();
+    // opaque renderers by layer, drawn nearest layer first
+    private readonly List<MeshRenderer>[] _opaque = [new(), new(), new()];
     private readonly List<MeshRenderer> _translucent = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<TrailRenderer> _trails = new();
@@ -43,6 +44,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int Culled { get; private set; }
     public int Triangles { get; private set; }
     public int UploadedMeshes => _uploaded.Count;
+
+    /// <summary>Where the frame's cost goes, while a bench asks.</summary>
+    public FrameBreakdown? Breakdown { get; set; }
+    private int _effectTriangles;
+
 
     public void Load()
     {
@@ -85,6 +91,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _labelsInView = false;
         Collect(scene);
         DrawSky();
+        Breakdown?.Count(FramePart.Sky, 2, 4);
+        Breakdown?.Mark(FramePart.Sky);
 
         var cam = Camera.Main;
         if (cam == null || !cam.IsActiveAndEnabled) return;
@@ -95,8 +103,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(_camera);
         SetFrameUniforms();
 
-        for (int i = 0; i < _opaque.Count; i++) DrawRenderer(_opaque[i]);
-        for (int i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i]);
+        // opaque meshes write alpha 1 over whatever is there: blending would only cost
+        Rlgl.DisableColorBlend();
+        DrawLayer(_opaque[(int)RenderLayer.Objects], FramePart.Objects);
+        DrawLayer(_opaque[(int)RenderLayer.Ground], FramePart.Ground);
+        DrawLayer(_opaque[(int)RenderLayer.Clouds], FramePart.Clouds);
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i], FramePart.Objects);
+        Breakdown?.Mark(FramePart.Objects);
+        _effectTriangles = 0;
 
         // effects: translucent, unlit, no depth writes, one batch
         Rlgl.DisableDepthMask();
@@ -113,6 +128,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
+        Breakdown?.Count(FramePart.Particles, _effectTriangles > 0 ? 1 + _images.Count : 0, _effectTriangles);
+        Breakdown?.Mark(FramePart.Particles);
+    }
+
+    private void DrawLayer(List<MeshRenderer> renderers, FramePart part)
+    {
+        for (int i = 0; i < renderers.Count; i++) DrawRenderer(renderers[i], part);
+        Breakdown?.Mark(part);
     }
 
     /// <summary>
@@ -123,13 +146,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_labelsInView) return;
         for (int i = 0; i < _texts.Count; i++) DrawWorldText(_texts[i]);
+        Breakdown?.Count(FramePart.Labels, _texts.Count, 0);
+        Breakdown?.Mark(FramePart.Labels);
     }
 
     // ----- gathering -----
 
     private void Collect(Scene scene)
     {
-        _opaque.Clear();
+        for (int i = 0; i < _opaque.Length; i++) _opaque[i].Clear();
         _translucent.Clear();
         _particles.Clear();
         _trails.Clear();
@@ -151,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (c)
             {
                 case MeshRenderer r when r.Mesh != null && r.Mesh.VertexCount > 0:
-                    (r.Material.IsTranslucent ? _translucent : _opaque).Add(r);
+                    (r.Material.IsTranslucent ? _translucent : _opaque[(int)r.Layer]).Add(r);
                     break;
                 case ParticleSystem p when p.ParticleCount > 0: _particles.Add(p); break;
                 case TrailRenderer t when t.PointCount > 1: _trails.Add(t); break;
@@ -172,9 +197,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int horizon = (int)(h * 0.72f);
         var top = ToRl(RenderSettings.SkyTop);
         var low = ToRl(RenderSettings.SkyHorizon);
-        Raylib.ClearBackground(low); // also clears the depth buffer
+        // the clear (which also clears the depth buffer) is the band below the horizon
+        Raylib.ClearBackground(low);
+        // a software rasteriser pays for every blended pixel: an opaque sky has nothing to blend with
+        bool opaque = top.A == 255 && low.A == 255;
+        if (opaque) Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, w, horizon, top, low);
-        Raylib.DrawRectangle(0, horizon, w, h - horizon, low);
+        Rlgl.DrawRenderBatchActive();
+        if (opaque) Rlgl.EnableColorBlend();
     }
 
     // ----- meshes -----
@@ -216,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locSurface, _lastSurface, ShaderUniformDataType.Vec2);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, FramePart part)
     {
         var mesh = r.Mesh!;
         var world = r.Transform.LocalToWorldMatrix;
@@ -231,6 +261,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(world));
         DrawCalls++;
         Triangles += gpu.TriangleCount;
+        Breakdown?.Count(part, 1, gpu.TriangleCount);
     }
 
     /// <summary>Whether the mesh's bounding sphere touches the view frustum.</summary>
@@ -295,6 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mid = ToRl(glow ? Shade(color, 0.92f) : color);
             var low = ToRl(glow ? Shade(color, 0.85f) : Shade(color, 0.78f));
             Rlgl.CheckRenderBatchLimit(12);
+            _effectTriangles += 6;
             float a = p.Rotation;
             for (int k = 0; k < 6; k++)
             {
@@ -359,6 +391,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (side.LengthSquared() < 1e-10f) return;
         side = Vector3.Normalize(side);
         Rlgl.CheckRenderBatchLimit(6);
+        _effectTriangles += 2;
         var a0 = RaylibSpace.Point(a - side * wa); var a1 = RaylibSpace.Point(a + side * wa);
         var b0 = RaylibSpace.Point(b - side * wb); var b1 = RaylibSpace.Point(b + side * wb);
         Vertex(a0, ca); Vertex(b0, cb); Vertex(b1, cb);
