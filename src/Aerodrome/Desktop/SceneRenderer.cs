@@ -90,12 +90,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Culled = 0;
         _labelsInView = false;
         Collect(scene);
-        DrawSky();
-        Breakdown?.Count(FramePart.Sky, 2, 4);
-        Breakdown?.Mark(FramePart.Sky);
+        // the clear (which also clears the depth buffer) is the band below the horizon
+        Raylib.ClearBackground(ToRl(RenderSettings.SkyHorizon));
 
         var cam = Camera.Main;
-        if (cam == null || !cam.IsActiveAndEnabled) return;
+        if (cam == null || !cam.IsActiveAndEnabled)
+        {
+            DrawFlatSky();
+            return;
+        }
         SetupCamera(cam);
         _labelsInView = true;
 
@@ -108,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLayer(_opaque[(int)RenderLayer.Objects], FramePart.Objects);
         DrawLayer(_opaque[(int)RenderLayer.Ground], FramePart.Ground);
         DrawLayer(_opaque[(int)RenderLayer.Clouds], FramePart.Clouds);
+        DrawSkyBehind();
         Rlgl.EnableColorBlend();
         for (int i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i], FramePart.Objects);
         Breakdown?.Mark(FramePart.Objects);
@@ -191,20 +195,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ----- sky -----
 
-    private static void DrawSky()
+    // the sky's gradient runs from the top of the view to this far down, the horizon colour below
+    private const float HorizonDown = 0.72f;
+
+    /// <summary>The sky's gradient without a camera: over the whole top of the screen.</summary>
+    private static void DrawFlatSky()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int horizon = (int)(h * 0.72f);
+        Raylib.DrawRectangleGradientV(0, 0, w, (int)(h * HorizonDown), ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyHorizon));
+    }
+
+    /// <summary>
+    /// The sky's gradient as a wall just inside the far plane, drawn after the opaque meshes (blending
+    /// off): the depth test leaves out every pixel they cover, so the software rasteriser shades the sky
+    /// only where it shows. Translucent meshes and effects come after and blend with it.
+    /// </summary>
+    private void DrawSkyBehind()
+    {
         var top = ToRl(RenderSettings.SkyTop);
         var low = ToRl(RenderSettings.SkyHorizon);
-        // the clear (which also clears the depth buffer) is the band below the horizon
-        Raylib.ClearBackground(low);
-        // a software rasteriser pays for every blended pixel: an opaque sky has nothing to blend with
-        bool opaque = top.A == 255 && low.A == 255;
-        if (opaque) Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, w, horizon, top, low);
+        float d = _far * 0.995f;
+        // a little wider than the view, so no edge pixel is missed
+        float up = d * _sinV / _cosV * 1.02f, right = d * _sinH / _cosH * 1.02f;
+        var centre = _cameraPosition + _cameraForward * d;
+        float horizon = 1f - 2f * HorizonDown;
+        var tl = RaylibSpace.Point(centre + _cameraUp * up - _cameraRight * right);
+        var tr = RaylibSpace.Point(centre + _cameraUp * up + _cameraRight * right);
+        var bl = RaylibSpace.Point(centre + _cameraUp * (up * horizon) - _cameraRight * right);
+        var br = RaylibSpace.Point(centre + _cameraUp * (up * horizon) + _cameraRight * right);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(RlTriangles);
+        Vertex(tl, top); Vertex(bl, low); Vertex(br, low);
+        Vertex(tl, top); Vertex(br, low); Vertex(tr, top);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        if (opaque) Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Breakdown?.Count(FramePart.Sky, 1, 2);
+        Breakdown?.Mark(FramePart.Sky);
     }
 
     // ----- meshes -----
