@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Aerodrome.Desktop;
@@ -31,10 +30,7 @@ internal sealed unsafe class FrameBreakdown
 
     public FrameBreakdown()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFinish", out var address))
-            _finish = (delegate* unmanaged<void>)address;
+        if (GlRenderer.TryFunction("glFinish", out var address)) _finish = (delegate* unmanaged<void>)address;
         _clock.Start();
     }
 
