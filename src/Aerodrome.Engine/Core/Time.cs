@@ -108,6 +108,16 @@ public static class Screen
     public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
     public static bool FullScreen { get; set; }
 
-    /// <summary>Whether the window's surface is multisampled, once a window has opened; null without one.</summary>
-    public static bool? Multisampled { get; set; }
+    /// <summary>How the window smooths its edges, once a window has opened; null without one.</summary>
+    public static AntiAliasingMethod? AntiAliasing { get; set; }
+}
+
+/// <summary>How the edges of the 3D frame are smoothed.</summary>
+public enum AntiAliasingMethod
+{
+    Off,
+    /// <summary>A pass over the finished 3D frame that blends along the edges it finds (cheap everywhere).</summary>
+    EdgeSmoothing,
+    /// <summary>A multisampled window (cheap on a graphics card, dear on software rendering).</summary>
+    Multisampling,
 }

@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>What part of the picture this is: the renderer draws near objects before the scenery behind them, and counts each part's cost.</summary>
+    public RenderLayer Layer { get; set; }
+
     /// <summary>
     /// This renderer's material. Copies made by Instantiate get their own instance, so changing the tint
     /// or flash of one copy never shows on another; assigning a shared material (a burnt variant) is allowed.
@@ -20,4 +23,12 @@ public sealed class MeshRenderer : Component
     public Material Material { get; set; } = new();
 
     internal override void OnCopied() => Material = Material.Clone();
+}
+
+/// <summary>The parts of the 3D picture, drawn in this order (nearest first, so hidden scenery is not shaded).</summary>
+public enum RenderLayer
+{
+    Objects,
+    Ground,
+    Clouds,
 }

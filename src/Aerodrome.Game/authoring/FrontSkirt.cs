@@ -39,7 +39,7 @@ public static class FrontSkirt
             z1 = z0;
         }
         var go = scene.CreateObject("Front Skirt");
-        go.AddComponent(new MeshRenderer(mb.Build(), new Material("Front Skirt")));
+        go.AddComponent(new MeshRenderer(mb.Build(), new Material("Front Skirt")) { Layer = RenderLayer.Ground });
         return go;
     }
 }

@@ -37,7 +37,7 @@ public static partial class GroundAuthoring
         foreach (var f in def.Features) AddFeature(mb, def, f);
         foreach (var p in def.Props)
             SceneryModels.Add(mb, p, new Vector3(p.X, TerrainModels.HeightAt(def.Profile, p.X) - 0.03f, p.Z));
-        root.AddComponent(new MeshRenderer(mb.Build(), new Material(def.Name)));
+        root.AddComponent(new MeshRenderer(mb.Build(), new Material(def.Name)) { Layer = RenderLayer.Ground });
 
         AddGroundColliders(root, def.Width, def.Profile);
         foreach (var f in def.Features)
@@ -157,7 +157,7 @@ public static partial class GroundAuthoring
             }
         }
         AirfieldModels.FinishMarker(mb, Place.At(Airfield.MarkerX, 0f, Airfield.MarkerPylonZ));
-        root.AddComponent(new MeshRenderer(mb.Build(), new Material(def.Name)));
+        root.AddComponent(new MeshRenderer(mb.Build(), new Material(def.Name)) { Layer = RenderLayer.Ground });
 
         AddGroundColliders(root, def.Width, def.Profile);
 
@@ -233,7 +233,7 @@ public static partial class GroundAuthoring
             float y = TerrainModels.LandHeightAt(heights, def.Width, p.X, depth01, def.BackRise) - 0.05f;
             SceneryModels.Add(mb, p with { Scale = p.Scale * propScale, Length = p.Length }, new Vector3(p.X, y, p.Z));
         }
-        root.AddComponent(new MeshRenderer(Hazed(mb.Build(), haze), new Material(def.Name)));
+        root.AddComponent(new MeshRenderer(Hazed(mb.Build(), haze), new Material(def.Name)) { Layer = RenderLayer.Ground });
 
         var span = new GameObject("Span", root.Transform);
         span.Transform.LocalPosition = new Vector3(def.Width * 0.5f, 0, 0);
@@ -297,7 +297,7 @@ public static partial class GroundAuthoring
         mb.Icosphere(0, 2.2f, Palette.CloudShade, Place.At(under).Rotated(unturn).Scaled(1.9f, 0.35f, 0.8f));
 
         var puffObject = new GameObject("Puffs", root.Transform);
-        puffObject.AddComponent(new MeshRenderer(mb.Build(), new Material(name) { Emissive = new Color(0.22f, 0.22f, 0.24f) }));
+        puffObject.AddComponent(new MeshRenderer(mb.Build(), new Material(name) { Emissive = new Color(0.22f, 0.22f, 0.24f) }) { Layer = RenderLayer.Clouds });
         root.AddComponent(new LevelObjectMove
         {
             _speed = SceneryTable.CloudSpeedRange.X,

@@ -54,6 +54,8 @@ public static class SettingsScreenAuthoring
         {
             _fullScreenOn = fullOn, _fullScreenOff = fullOff,
             _antiAliasingOn = aaOn, _antiAliasingOff = aaOff,
+            _antiAliasingName = panel.Find(L.AntiAliasing.Name + " Name")?.GameObject.GetComponent<Text>(),
+            _antiAliasingNames = [L.AntiAliasing.Label, L.EdgeSmoothingName, L.MultisamplingName],
             _reduceFlashingOn = rfOn, _reduceFlashingOff = rfOff,
             _restartNote = restartNote,
             _restartNoteText = restartNoteText,

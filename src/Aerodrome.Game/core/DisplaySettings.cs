@@ -4,7 +4,7 @@ namespace Aerodrome.Game;
 /// The desktop's own saved switches: full screen, anti-aliasing and reduce flashing. Each is
 /// saved the moment it changes. Full screen and reduce flashing take effect at once;
 /// anti-aliasing is how the window is opened, so a change takes effect at the next start: what is
-/// in force is the window's (the renderer may have refused it, or decided without a choice saved).
+/// in force is the window's (the renderer decides the way, edge smoothing or multisampling).
 /// </summary>
 public class DisplaySettings : Component
 {
@@ -27,8 +27,11 @@ public class DisplaySettings : Component
 
     public bool FullScreen => Screen.FullScreen;
 
-    /// <summary>Anti-aliasing as the window has it now.</summary>
-    public bool AntiAliasingInForce => Screen.Multisampled ?? _antiAliasingAtStart;
+    /// <summary>Anti-aliasing as the window has it now (on in either way).</summary>
+    public bool AntiAliasingInForce => Screen.AntiAliasing is { } method ? method != AntiAliasingMethod.Off : _antiAliasingAtStart;
+
+    /// <summary>The way the window smooths its edges now; without a window, off or unnamed (null) as the saved switch says.</summary>
+    public AntiAliasingMethod? AntiAliasingMethodInForce => Screen.AntiAliasing ?? (_antiAliasingAtStart ? null : AntiAliasingMethod.Off);
 
     /// <summary>Anti-aliasing as the next start will open the window: the saved choice, else as now.</summary>
     public bool AntiAliasing => _antiAliasing ?? AntiAliasingInForce;

@@ -9,6 +9,9 @@ public class UIDisplaySettings : Component
 {
     internal GameObject? _fullScreenOn, _fullScreenOff;
     internal GameObject? _antiAliasingOn, _antiAliasingOff;
+    /// <summary>The anti-aliasing switch's name, and what it reads: off (or not known), edge smoothing, multisampling.</summary>
+    internal Text? _antiAliasingName;
+    internal string[] _antiAliasingNames = [];
     internal GameObject? _reduceFlashingOn, _reduceFlashingOff;
 
     /// <summary>Says what the next start will use, while that differs from what is in force.</summary>
@@ -25,6 +28,7 @@ public class UIDisplaySettings : Component
         if (settings == null) return;
         Show(_fullScreenOn, _fullScreenOff, settings.FullScreen);
         Show(_antiAliasingOn, _antiAliasingOff, settings.AntiAliasingInForce);
+        NameTheWay(settings.AntiAliasingMethodInForce);
         ShowNextStart(settings);
         Show(_reduceFlashingOn, _reduceFlashingOff, DisplaySettings.ReduceFlashing);
     }
@@ -58,6 +62,13 @@ public class UIDisplaySettings : Component
         if (!differs || _restartNoteText == null) return;
         string text = next ? _nextStartOnText : _nextStartOffText;
         if (!ReferenceEquals(_restartNoteText.Value, text)) _restartNoteText.Value = text;
+    }
+
+    private void NameTheWay(AntiAliasingMethod? method)
+    {
+        int i = method switch { AntiAliasingMethod.EdgeSmoothing => 1, AntiAliasingMethod.Multisampling => 2, _ => 0 };
+        if (_antiAliasingName == null || i >= _antiAliasingNames.Length) return;
+        if (!ReferenceEquals(_antiAliasingName.Value, _antiAliasingNames[i])) _antiAliasingName.Value = _antiAliasingNames[i];
     }
 
     /// <summary>Shows a switch's on face and hides its off face, or the other way round (touching only what changes).</summary>

@@ -22,8 +22,9 @@ public static class CommandLine
         var width = new Option<int?>("--width") { Description = "Window width in pixels (default 1280).", HelpName = "PIXELS" };
         var height = new Option<int?>("--height") { Description = "Window height in pixels (default 720).", HelpName = "PIXELS" };
         var mute = new Option<bool>("--mute") { Description = "Start without sound." };
-        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn multisampling off (the default on software rendering)." };
-        var msaa = new Option<bool>("--msaa") { Description = "Turn multisampling on (the default with a graphics card)." };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Smooth no edges: neither multisampling nor the edge-smoothing pass." };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges by multisampling (the default with a graphics card)." };
+        var edgeSmoothing = new Option<bool>("--edge-smoothing") { Description = "Smooth edges by a pass over the finished 3D frame (the default on software rendering)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of frame N (with --frames N) and exit.", HelpName = "FILE" };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Print mean and 95th-percentile frame time of N frames after a warm-up, then exit.", HelpName = "N" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log to the console as well as to the log file." };
@@ -52,7 +53,7 @@ public static class CommandLine
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
-            autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, screenshot, benchFrames, testScene,
+            autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, edgeSmoothing, screenshot, benchFrames, testScene,
             open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl, leaderboard, assist,
         };
 
@@ -69,6 +70,7 @@ public static class CommandLine
                 Mute = parse.GetValue(mute),
                 NoMsaa = parse.GetValue(noMsaa),
                 Msaa = parse.GetValue(msaa),
+                EdgeSmoothing = parse.GetValue(edgeSmoothing),
                 ScreenshotFile = parse.GetValue(screenshot),
                 BenchFrames = parse.GetValue(benchFrames),
                 TestScene = parse.GetValue(testScene),
@@ -179,9 +181,9 @@ public static class CommandLine
                 error.WriteLine("--endless-day needs --day N: the day that never ends.");
                 return UsageError;
             }
-            if (o.Msaa && o.NoMsaa)
+            if ((o.Msaa ? 1 : 0) + (o.NoMsaa ? 1 : 0) + (o.EdgeSmoothing ? 1 : 0) > 1)
             {
-                error.WriteLine("--msaa and --no-msaa contradict each other; give one of them.");
+                error.WriteLine("--msaa, --edge-smoothing and --no-msaa contradict each other; give one of them.");
                 return UsageError;
             }
             if (o.Addons != null && !AddonsOption.TryParse(o.Addons, out _, out var addonsError))

@@ -71,6 +71,7 @@ public sealed class LaunchOptions
     public int Height { get; set; } = 720;
     public bool Mute { get; set; }
     public bool NoMsaa { get; set; }
+    public bool EdgeSmoothing { get; set; }
     public bool Msaa { get; set; }
     public string? ScreenshotFile { get; set; }
     public int? BenchFrames { get; set; }

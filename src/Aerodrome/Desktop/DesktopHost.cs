@@ -24,9 +24,9 @@ public static class DesktopHost
         var building = Task.Run(options.StartSceneWhileWindowOpens ? () => BuildAndStart(options, buildScene) : buildScene);
         StartupClock.Mark("display check");
         bool opened;
-        bool msaa;
+        AntiAliasingMethod antiAliasing;
         RaylibLog.OpeningWindow = true;
-        try { opened = OpenWindow(options, out msaa); }
+        try { opened = OpenWindow(options, out antiAliasing); }
         finally
         {
             RaylibLog.OpeningWindow = false;
@@ -38,9 +38,13 @@ public static class DesktopHost
             Console.Error.WriteLine(CannotOpenWindow("the windowing library made no window"));
             return 1;
         }
-        Screen.Multisampled = msaa;
+        Screen.AntiAliasing = antiAliasing;
 
         var renderer = new SceneRenderer();
+        var smoothing = new EdgeSmoothingPass(antiAliasing == AntiAliasingMethod.EdgeSmoothing);
+        var breakdown = options.BenchFrames != null ? new FrameBreakdown() : null;
+        renderer.Breakdown = breakdown;
+        UiRenderer.Breakdown = breakdown;
         Scene? scene = null;
         try
         {
@@ -53,6 +57,7 @@ public static class DesktopHost
             UpdateScreenSize();
             StartupClock.Mark("window");
             renderer.Load();
+            smoothing.Load();
             StartupClock.Mark("renderer");
             UiRenderer.Init();
             StartupClock.Mark("fonts");
@@ -72,8 +77,15 @@ public static class DesktopHost
             current.Render = () =>
             {
                 if (!drawn) { drawn = true; StartupClock.Mark("first frame's start and update"); }
-                renderer.Draw(current);
+                breakdown?.Mark(FramePart.Update);
+                smoothing.Begin();
+                renderer.DrawWorld(current);
+                smoothing.End();
+                if (smoothing.Enabled) breakdown?.Count(FramePart.EdgePass, 1, 2);
+                breakdown?.Mark(FramePart.EdgePass);
+                renderer.DrawLabels();
                 overlay(current);
+                breakdown?.Mark(FramePart.Interface);
             };
             if (options.SampleInput != null) current.SampleInput = options.SampleInput;
             else current.SampleInput ??= DesktopInput.Sample;
@@ -83,8 +95,8 @@ public static class DesktopHost
 
             DesktopInput.Open();
             var stats = options.StatsFile != null ? new FrameStats() : null;
-            int code = Loop(options, current, renderer, msaa, stats);
-            return stats == null ? code : WriteStats(stats, options.StatsFile!, msaa, code);
+            int code = Loop(options, current, renderer, antiAliasing, stats, breakdown);
+            return stats == null ? code : WriteStats(stats, options.StatsFile!, antiAliasing, code);
         }
         finally
         {
@@ -93,8 +105,10 @@ public static class DesktopHost
             options.BeforeWindowClosed?.Invoke();
             UiRenderer.Unload();
             renderer.Dispose();
+            smoothing.Dispose();
             Raylib.CloseWindow();
-            Screen.Multisampled = null;
+            Screen.AntiAliasing = null;
+            UiRenderer.Breakdown = null;
             Application.IsHeadless = true;
         }
     }
@@ -118,11 +132,12 @@ public static class DesktopHost
     private static void DrawInterface(Scene scene) => UiRenderer.Draw(scene);
 
     /// <summary>The frame figures, with the window's size at the end; a file that cannot be written fails the run.</summary>
-    private static int WriteStats(FrameStats stats, string path, bool msaa, int code)
+    private static int WriteStats(FrameStats stats, string path, AntiAliasingMethod antiAliasing, int code)
     {
         stats.Extra["windowWidth"] = Raylib.GetScreenWidth();
         stats.Extra["windowHeight"] = Raylib.GetScreenHeight();
-        stats.Extra["multisampling"] = msaa;
+        stats.Extra["multisampling"] = antiAliasing == AntiAliasingMethod.Multisampling;
+        stats.Extra["edgeSmoothing"] = antiAliasing == AntiAliasingMethod.EdgeSmoothing;
         try { stats.WriteJson(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,7 +147,8 @@ public static class DesktopHost
         return code;
     }
 
-    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, bool msaa, FrameStats? stats)
+    private static int Loop(DesktopOptions options, Scene scene, SceneRenderer renderer, AntiAliasingMethod antiAliasing, FrameStats? stats,
+        FrameBreakdown? breakdown)
     {
         bool capturing = options.Capturing;
         int benchTotal = options.BenchFrames is int b ? b + options.BenchWarmupFrames : 0;
@@ -147,6 +163,8 @@ public static class DesktopHost
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long start = clock.ElapsedTicks;
+            if (frame == options.BenchWarmupFrames) breakdown?.Reset();
+            breakdown?.BeginFrame(frame);
             if (!capturing) ApplyFrameRate(ref appliedTarget, ref appliedVSync);
             else if (appliedTarget != 0) { Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint); appliedTarget = 0; }
 
@@ -174,6 +192,7 @@ public static class DesktopHost
             }
             ScreenshotKey.Update();
             Raylib.EndDrawing();
+            breakdown?.Mark(FramePart.Present);
             DesktopInput.AfterPoll();
             // the whole frame as the player waits for it: update, drawing and presenting
             stats?.Record((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency, step);
@@ -188,10 +207,12 @@ public static class DesktopHost
 
             if (benchTotal > 0)
             {
-                frameTimes[frame - 1] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+                // frames drawn part by part to the end are slower for it: they stay out
+                frameTimes[frame - 1] = breakdown is { Timing: true } ? double.NaN : (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
                 if (frame >= benchTotal)
                 {
-                    PrintBench(frameTimes, sceneTimes, options.BenchWarmupFrames, msaa, renderer);
+                    PrintBench(frameTimes, sceneTimes, options.BenchWarmupFrames, antiAliasing, renderer);
+                    if (breakdown != null) Console.WriteLine(breakdown.Report());
                     return 0;
                 }
             }
@@ -206,48 +227,64 @@ public static class DesktopHost
         Log.Info($"First frame on screen {(DateTime.UtcNow - started).TotalSeconds:0.00} s after launch.");
     }
 
-    private static void PrintBench(double[] times, double[] sceneTimes, int warmup, bool msaa, SceneRenderer renderer)
+    private static void PrintBench(double[] times, double[] sceneTimes, int warmup, AntiAliasingMethod antiAliasing, SceneRenderer renderer)
     {
-        double submit = sceneTimes.AsSpan(warmup).ToArray().Average();
-        var measured = times.AsSpan(warmup).ToArray();
+        var untimed = new List<double>();
+        var submitted = new List<double>();
+        for (int i = warmup; i < times.Length; i++)
+            if (!double.IsNaN(times[i])) { untimed.Add(times[i]); submitted.Add(sceneTimes[i]); }
+        double submit = submitted.Average();
+        var measured = untimed.ToArray();
         Array.Sort(measured);
         double mean = measured.Average();
         double p95 = measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(measured.Length * 0.95) - 1)];
         Console.WriteLine(
-            $"bench: {measured.Length} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, msaa {(msaa ? "on" : "off")}: " +
+            $"bench: {measured.Length} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, anti-aliasing {AntiAliasingName(antiAliasing)}: " +
             $"mean {mean:F2} ms, p95 {p95:F2} ms ({1000.0 / mean:F1} fps); frame and draw submission {submit:F2} ms; " +
             $"{renderer.DrawCalls} draw calls ({renderer.Culled} culled), {renderer.Triangles} triangles");
     }
 
-    private static bool OpenWindow(DesktopOptions options, out bool msaa)
+    private static string AntiAliasingName(AntiAliasingMethod method) => method switch
+    {
+        AntiAliasingMethod.EdgeSmoothing => "edge smoothing",
+        AntiAliasingMethod.Multisampling => "multisampling",
+        _ => "off",
+    };
+
+    private static bool OpenWindow(DesktopOptions options, out AntiAliasingMethod antiAliasing)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Capturing && Application.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
-        msaa = options.Msaa ?? false;
-        if (options.Msaa == null)
+        if (options.AntiAliasing is AntiAliasingMethod asked)
+        {
+            antiAliasing = asked;
+            Log.Info($"Anti-aliasing {AntiAliasingName(asked)}, as asked.");
+        }
+        else
         {
             // The renderer is known only once a window has a GL context: look through a hidden one,
             // and keep it unless a graphics card wants the multisampled window instead.
             Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
+            antiAliasing = AntiAliasingMethod.Off;
             if (!Raylib.IsWindowReady()) return false;
             string? renderer = GlRenderer.Name();
-            msaa = MsaaChoice.Decide(null, renderer);
-            Log.Info($"Renderer {renderer ?? "unknown"}: multisampling {(msaa ? "on" : "off")}.");
-            if (!msaa)
+            antiAliasing = MsaaChoice.Decide(null, renderer);
+            Log.Info($"Renderer {renderer ?? "unknown"}: anti-aliasing {AntiAliasingName(antiAliasing)}.");
+            if (antiAliasing != AntiAliasingMethod.Multisampling)
             {
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 return true;
             }
             Raylib.CloseWindow();
         }
-        else Log.Info($"Multisampling {(msaa ? "on" : "off")}, as asked.");
+        bool msaa = antiAliasing == AntiAliasingMethod.Multisampling;
         Raylib.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady() && msaa)
         {
-            // the driver refused a multisampled surface: try a plain one
-            msaa = false;
+            // the driver refused a multisampled surface: a plain one, smoothed by the edge pass
+            antiAliasing = AntiAliasingMethod.EdgeSmoothing;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
         }

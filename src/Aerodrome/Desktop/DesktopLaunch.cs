@@ -26,7 +26,8 @@ public static class DesktopLaunch
             Height = options.Height,
             Fullscreen = options.Fullscreen,
             // the settings screen's saved anti-aliasing switch counts when no flag was given
-            Msaa = MsaaChoice.Requested(options.Msaa, options.NoMsaa, savedSetting: DisplaySettings.SavedAntiAliasing(SaveStore.Current)),
+            AntiAliasing = MsaaChoice.Requested(options.Msaa, options.EdgeSmoothing, options.NoMsaa,
+                savedSetting: DisplaySettings.SavedAntiAliasing(SaveStore.Current)),
             Mute = options.Mute,
             SaveDir = options.SaveDir,
             ScreenshotPath = options.ScreenshotFile,

@@ -11,11 +11,11 @@ public sealed record DesktopOptions
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     /// <summary>
-    /// 4× multisampling: true or false when the player chose (a flag, the saved setting; see
+    /// How edges are smoothed when the player chose (a flag, the saved setting; see
     /// <see cref="MsaaChoice.Requested"/>), null to let the renderer decide (<see cref="MsaaChoice.Decide"/>).
-    /// The window opens without it when the driver refuses.
+    /// Where the driver refuses a multisampled window, the edge-smoothing pass stands in.
     /// </summary>
-    public bool? Msaa { get; set; }
+    public AntiAliasingMethod? AntiAliasing { get; set; }
     public bool Mute { get; set; }
     public string? SaveDir { get; set; }
 

@@ -13,13 +13,19 @@ internal static unsafe class GlRenderer
     /// <summary>Null when the GL library or its answer is not available.</summary>
     public static string? Name()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle)) return null;
-        if (!NativeLibrary.TryGetExport(handle, "glGetString", out var address)) return null;
+        if (!TryFunction("glGetString", out var address)) return null;
         var glGetString = (delegate* unmanaged<uint, byte*>)address;
         var text = glGetString(GlRendererName);
         return Last = text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>The address of one of the GL library's own (version 1.1) functions.</summary>
+    public static bool TryFunction(string name, out nint address)
+    {
+        address = 0;
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out address);
     }
 }

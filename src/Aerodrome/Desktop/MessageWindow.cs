@@ -21,7 +21,7 @@ public static class MessageWindow
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
-            Msaa = !options.NoMsaa,
+            AntiAliasing = options.NoMsaa ? AntiAliasingMethod.Off : AntiAliasingMethod.Multisampling,
             Mute = true,
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrame = options.Frames ?? 1,

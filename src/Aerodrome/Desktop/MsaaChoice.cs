@@ -1,9 +1,12 @@
+using Aerodrome.Engine;
+
 namespace Aerodrome.Desktop;
 
 /// <summary>
-/// Whether the window is multisampled. A choice the player made (a command-line flag, then the saved
-/// setting) decides; without one the renderer does: software OpenGL spends two to four times the frame
-/// time on it, a graphics card hardly notices.
+/// How the window smooths its edges. A choice the player made (a command-line flag, then the saved
+/// switch) decides; with the switch on, or no choice at all, the renderer decides the way: software
+/// OpenGL spends two to four times the frame time on multisampling, so it gets the edge-smoothing pass;
+/// a graphics card hardly notices multisampling, so it keeps it.
 /// </summary>
 public static class MsaaChoice
 {
@@ -13,12 +16,16 @@ public static class MsaaChoice
         "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "gdi generic", "microsoft basic render",
     ];
 
-    /// <summary>The player's choice, or null to let the renderer decide. The flags beat the saved setting.</summary>
-    public static bool? Requested(bool msaaFlag, bool noMsaaFlag, bool? savedSetting)
+    /// <summary>
+    /// The way the player asked for, or null to let the renderer pick one. The flags beat the saved
+    /// switch; the switch only says on (the renderer picks) or off.
+    /// </summary>
+    public static AntiAliasingMethod? Requested(bool msaaFlag, bool smoothingFlag, bool noMsaaFlag, bool? savedSetting)
     {
-        if (noMsaaFlag) return false;
-        if (msaaFlag) return true;
-        return savedSetting;
+        if (noMsaaFlag) return AntiAliasingMethod.Off;
+        if (msaaFlag) return AntiAliasingMethod.Multisampling;
+        if (smoothingFlag) return AntiAliasingMethod.EdgeSmoothing;
+        return savedSetting == false ? AntiAliasingMethod.Off : null;
     }
 
     public static bool IsSoftwareRenderer(string? renderer)
@@ -29,6 +36,7 @@ public static class MsaaChoice
         return false;
     }
 
-    /// <summary>Multisampling on or off for this renderer (null or empty: not known, taken as a graphics card).</summary>
-    public static bool Decide(bool? requested, string? renderer) => requested ?? !IsSoftwareRenderer(renderer);
+    /// <summary>The way for this renderer (null or empty: not known, taken as a graphics card).</summary>
+    public static AntiAliasingMethod Decide(AntiAliasingMethod? requested, string? renderer) =>
+        requested ?? (IsSoftwareRenderer(renderer) ? AntiAliasingMethod.EdgeSmoothing : AntiAliasingMethod.Multisampling);
 }

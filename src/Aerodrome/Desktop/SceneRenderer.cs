@@ -19,7 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int RlTriangles = 0x0004;
 
     private readonly Dictionary<int, RlMesh> _uploaded = new();
-    private readonly List<MeshRenderer> _opaque = new();
+    // opaque renderers by layer, drawn nearest layer first
+    private readonly List<MeshRenderer>[] _opaque = [new(), new(), new()];
     private readonly List<MeshRenderer> _translucent = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<TrailRenderer> _trails = new();
@@ -35,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector2 _lastSurface;
     private Camera3D _camera;
     private Vector3 _cameraRight, _cameraUp, _cameraForward, _cameraPosition; // our world space
-    private bool _loaded;
+    private bool _loaded, _labelsInView;
     private float _cosH, _sinH, _cosV, _sinV, _near, _far;
 
 
@@ -43,6 +44,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int Culled { get; private set; }
     public int Triangles { get; private set; }
     public int UploadedMeshes => _uploaded.Count;
+
+    /// <summary>Where the frame's cost goes, while a bench asks.</summary>
+    public FrameBreakdown? Breakdown { get; set; }
+    private int _effectTriangles;
+
 
     public void Load()
     {
@@ -72,22 +78,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The whole 3D frame and the world labels; the interface is drawn after this.</summary>
     public void Draw(Scene scene)
     {
+        DrawWorld(scene);
+        DrawLabels();
+    }
+
+    /// <summary>The sky and the 3D layer, without the world labels.</summary>
+    public void DrawWorld(Scene scene)
+    {
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
+        _labelsInView = false;
         Collect(scene);
-        DrawSky();
+        // the clear (which also clears the depth buffer) is the band below the horizon
+        Raylib.ClearBackground(ToRl(RenderSettings.SkyHorizon));
 
         var cam = Camera.Main;
-        if (cam == null || !cam.IsActiveAndEnabled) return;
+        if (cam == null || !cam.IsActiveAndEnabled)
+        {
+            DrawFlatSky();
+            return;
+        }
         SetupCamera(cam);
+        _labelsInView = true;
 
         Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
         Raylib.BeginMode3D(_camera);
         SetFrameUniforms();
 
-        for (int i = 0; i < _opaque.Count; i++) DrawRenderer(_opaque[i]);
-        for (int i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i]);
+        // opaque meshes write alpha 1 over whatever is there: blending would only cost
+        Rlgl.DisableColorBlend();
+        DrawLayer(_opaque[(int)RenderLayer.Objects], FramePart.Objects);
+        DrawLayer(_opaque[(int)RenderLayer.Ground], FramePart.Ground);
+        DrawLayer(_opaque[(int)RenderLayer.Clouds], FramePart.Clouds);
+        DrawSkyBehind();
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i], FramePart.Objects);
+        Breakdown?.Mark(FramePart.Objects);
+        _effectTriangles = 0;
 
         // effects: translucent, unlit, no depth writes, one batch
         Rlgl.DisableDepthMask();
@@ -104,15 +132,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
+        Breakdown?.Count(FramePart.Particles, _effectTriangles > 0 ? 1 + _images.Count : 0, _effectTriangles);
+        Breakdown?.Mark(FramePart.Particles);
+    }
 
+    private void DrawLayer(List<MeshRenderer> renderers, FramePart part)
+    {
+        for (int i = 0; i < renderers.Count; i++) DrawRenderer(renderers[i], part);
+        Breakdown?.Mark(part);
+    }
+
+    /// <summary>
+    /// World labels, in screen space after <see cref="DrawWorld"/> (also after the edge pass, so they
+    /// stay as sharp as the interface).
+    /// </summary>
+    public void DrawLabels()
+    {
+        if (!_labelsInView) return;
         for (int i = 0; i < _texts.Count; i++) DrawWorldText(_texts[i]);
+        Breakdown?.Count(FramePart.Labels, _texts.Count, 0);
+        Breakdown?.Mark(FramePart.Labels);
     }
 
     // ----- gathering -----
 
     private void Collect(Scene scene)
     {
-        _opaque.Clear();
+        for (int i = 0; i < _opaque.Length; i++) _opaque[i].Clear();
         _translucent.Clear();
         _particles.Clear();
         _trails.Clear();
@@ -134,7 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (c)
             {
                 case MeshRenderer r when r.Mesh != null && r.Mesh.VertexCount > 0:
-                    (r.Material.IsTranslucent ? _translucent : _opaque).Add(r);
+                    (r.Material.IsTranslucent ? _translucent : _opaque[(int)r.Layer]).Add(r);
                     break;
                 case ParticleSystem p when p.ParticleCount > 0: _particles.Add(p); break;
                 case TrailRenderer t when t.PointCount > 1: _trails.Add(t); break;
@@ -149,15 +195,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ----- sky -----
 
-    private static void DrawSky()
+    // the sky's gradient runs from the top of the view to this far down, the horizon colour below
+    private const float HorizonDown = 0.72f;
+
+    /// <summary>The sky's gradient without a camera: over the whole top of the screen.</summary>
+    private static void DrawFlatSky()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int horizon = (int)(h * 0.72f);
+        Raylib.DrawRectangleGradientV(0, 0, w, (int)(h * HorizonDown), ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyHorizon));
+    }
+
+    /// <summary>
+    /// The sky's gradient as a wall just inside the far plane, drawn after the opaque meshes (blending
+    /// off): the depth test leaves out every pixel they cover, so the software rasteriser shades the sky
+    /// only where it shows. Translucent meshes and effects come after and blend with it.
+    /// </summary>
+    private void DrawSkyBehind()
+    {
         var top = ToRl(RenderSettings.SkyTop);
         var low = ToRl(RenderSettings.SkyHorizon);
-        Raylib.ClearBackground(low); // also clears the depth buffer
-        Raylib.DrawRectangleGradientV(0, 0, w, horizon, top, low);
-        Raylib.DrawRectangle(0, horizon, w, h - horizon, low);
+        float d = _far * 0.995f;
+        // a little wider than the view, so no edge pixel is missed
+        float up = d * _sinV / _cosV * 1.02f, right = d * _sinH / _cosH * 1.02f;
+        var centre = _cameraPosition + _cameraForward * d;
+        float horizon = 1f - 2f * HorizonDown;
+        var tl = RaylibSpace.Point(centre + _cameraUp * up - _cameraRight * right);
+        var tr = RaylibSpace.Point(centre + _cameraUp * up + _cameraRight * right);
+        var bl = RaylibSpace.Point(centre + _cameraUp * (up * horizon) - _cameraRight * right);
+        var br = RaylibSpace.Point(centre + _cameraUp * (up * horizon) + _cameraRight * right);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(RlTriangles);
+        Vertex(tl, top); Vertex(bl, low); Vertex(br, low);
+        Vertex(tl, top); Vertex(br, low); Vertex(tr, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Breakdown?.Count(FramePart.Sky, 1, 2);
+        Breakdown?.Mark(FramePart.Sky);
     }
 
     // ----- meshes -----
@@ -199,7 +275,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locSurface, _lastSurface, ShaderUniformDataType.Vec2);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, FramePart part)
     {
         var mesh = r.Mesh!;
         var world = r.Transform.LocalToWorldMatrix;
@@ -214,6 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(world));
         DrawCalls++;
         Triangles += gpu.TriangleCount;
+        Breakdown?.Count(part, 1, gpu.TriangleCount);
     }
 
     /// <summary>Whether the mesh's bounding sphere touches the view frustum.</summary>
@@ -278,6 +355,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mid = ToRl(glow ? Shade(color, 0.92f) : color);
             var low = ToRl(glow ? Shade(color, 0.85f) : Shade(color, 0.78f));
             Rlgl.CheckRenderBatchLimit(12);
+            _effectTriangles += 6;
             float a = p.Rotation;
             for (int k = 0; k < 6; k++)
             {
@@ -342,6 +420,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (side.LengthSquared() < 1e-10f) return;
         side = Vector3.Normalize(side);
         Rlgl.CheckRenderBatchLimit(6);
+        _effectTriangles += 2;
         var a0 = RaylibSpace.Point(a - side * wa); var a1 = RaylibSpace.Point(a + side * wa);
         var b0 = RaylibSpace.Point(b - side * wb); var b1 = RaylibSpace.Point(b + side * wb);
         Vertex(a0, ca); Vertex(b0, cb); Vertex(b1, cb);

@@ -21,6 +21,9 @@ public static class UiRenderer
     private static readonly Vector2[] Corners = new Vector2[4];
     private static int _screenHeight;
 
+    /// <summary>Counts what the interface draws (images and texts, their triangles), while a bench asks.</summary>
+    internal static FrameBreakdown? Breakdown { get; set; }
+
     public static void Init(string fontFamily = "DejaVu Sans") => FontLibrary.Load(fontFamily);
 
     public static void Unload()
@@ -104,6 +107,7 @@ public static class UiRenderer
             if (shortSide <= 0) return;
             float radius = MathF.Min(image.CornerRadius * scale * UniformScale(toCanvas), shortSide * 0.5f);
             Raylib.DrawRectangleRounded(r, radius * 2f / shortSide, 8, color);
+            Breakdown?.Count(FramePart.Interface, 1, 4 * 8 + 3 * 2);
             return;
         }
 
@@ -112,6 +116,7 @@ public static class UiRenderer
         // combine safely in quad mode. Each fan triangle is a quad with its last corner repeated;
         // counter-clockwise in canvas space (y up) stays counter-clockwise on screen once y is flipped.
         Rlgl.CheckRenderBatchLimit((n - 2) * 4);
+        Breakdown?.Count(FramePart.Interface, 1, (n - 2) * 2);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -219,7 +224,11 @@ public static class UiRenderer
         for (int i = 0; i < chars.Length; i++)
         {
             char c = chars[i];
-            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(font, c, new Vector2(x, offset.Y), pixelSize, color);
+            if (c != ' ' && c != '\t')
+            {
+                Raylib.DrawTextCodepoint(font, c, new Vector2(x, offset.Y), pixelSize, color);
+                Breakdown?.Count(FramePart.Interface, 0, 2);
+            }
             x += FontLibrary.AdvanceEm(c, bold) * pixelSize + spacing;
         }
     }

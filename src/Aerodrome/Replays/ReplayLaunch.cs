@@ -48,6 +48,7 @@ public static class ReplayLaunch
             o.Mute = options.Mute;
             o.Msaa = options.Msaa;
             o.NoMsaa = options.NoMsaa;
+            o.EdgeSmoothing = options.EdgeSmoothing;
             Console.WriteLine($"Replaying a run recorded {file.RecordedUtc:yyyy-MM-dd HH:mm} UTC (seed {file.Seed}, {file.Frames} frames): " +
                               $"it ended on {file.Ending.Screen} with {file.Ending.Points} points, {file.Ending.Medals} medals and {file.Ending.DaysCompleted} days completed.");
             return launch(o);

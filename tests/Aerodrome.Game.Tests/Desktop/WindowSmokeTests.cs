@@ -74,6 +74,56 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void Edge_smoothing_blends_only_along_edges_of_the_whole_frame_and_leaves_the_interface_text_alone()
+    {
+        var dir = Directory.CreateTempSubdirectory("aerodrome-smooth-");
+        try
+        {
+            Png Shot(string way)
+            {
+                var png = Path.Combine(dir.FullName, way + ".png");
+                var (code, log) = RunProgram(["--test-scene", "diorama", "--screenshot", png, "--frames", "30", "--mute", way,
+                    "--save-dir", dir.FullName]);
+                output.WriteLine(log);
+                Assert.Equal(0, code);
+                return Png.Read(File.ReadAllBytes(png));
+            }
+            var sharp = Shot("--no-msaa");
+            var smooth = Shot("--edge-smoothing");
+
+            // the whole frame: full size, sky above, earth below
+            Assert.Equal((sharp.Width, sharp.Height), (smooth.Width, smooth.Height));
+            var sky = smooth.Average(0, 100, 1280, 4);
+            Assert.True(sky.B > sky.R + 30 && sky.B > 150, $"top rows are {sky}");
+            var ground = smooth.Average(0, 700, 1280, 10);
+            Assert.True(ground.R > ground.B, $"bottom rows are {ground}");
+
+            // changed pixels: many, and each where the sharp frame's brightness jumps next to it
+            int changed = 0, offEdge = 0;
+            for (int y = 1; y < sharp.Height - 1; y++)
+            for (int x = 1; x < sharp.Width - 1; x++)
+            {
+                // drawn through a texture, a colour may round a step or two differently: that is no blend
+                if (Png.ChannelDifference(sharp.Pixel(x, y), smooth.Pixel(x, y)) <= 3) continue;
+                changed++;
+                if (sharp.NeighbourRange(x, y) < 0.03) offEdge++;
+            }
+            Assert.True(changed > 5000, $"only {changed} pixels changed");
+            // a few edges lie under what is drawn over the 3D (a translucent panel, a world label's shadow)
+            Assert.True(offEdge <= changed / 1000, $"{offEdge} of {changed} changed pixels lie where the frame has no edge");
+
+            // the opaque Pause button and its text are drawn after the pass, pixel for pixel the same
+            for (int y = 645; y < 692; y++)
+            for (int x = 1075; x < 1245; x++)
+                Assert.True(sharp.Pixel(x, y) == smooth.Pixel(x, y), $"interface pixel {x},{y} changed");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [WindowFact]
     public void The_game_opens_in_a_window_and_flies_a_scripted_start()
     {
         var dir = Directory.CreateTempSubdirectory("aerodrome-game-");
@@ -282,6 +332,34 @@ public class WindowSmokeTests(ITestOutputHelper output)
             }
             int n = w * h;
             return (r / n, g / n, b / n);
+        }
+
+        public int Pixel(int x, int y)
+        {
+            int i = (y * Width + x) * 4;
+            return _rgba[i] << 16 | _rgba[i + 1] << 8 | _rgba[i + 2];
+        }
+
+        public static int ChannelDifference(int a, int b) => Math.Max(Math.Abs((a >> 16) - (b >> 16)),
+            Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
+
+        public double Luma(int x, int y)
+        {
+            int i = (y * Width + x) * 4;
+            return (0.299 * _rgba[i] + 0.587 * _rgba[i + 1] + 0.114 * _rgba[i + 2]) / 255.0;
+        }
+
+        /// <summary>Brightest minus darkest of the pixel and its four neighbours.</summary>
+        public double NeighbourRange(int x, int y)
+        {
+            double m = Luma(x, y), lo = m, hi = m;
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                double l = Luma(x + dx, y + dy);
+                lo = Math.Min(lo, l);
+                hi = Math.Max(hi, l);
+            }
+            return hi - lo;
         }
 
         public int DistinctColors(int step)

@@ -12,7 +12,7 @@ public sealed class SettingsFlowTests : IDisposable
 
     public void Dispose()
     {
-        Screen.Multisampled = null;
+        Screen.AntiAliasing = null;
         _game.Dispose();
     }
 
@@ -53,27 +53,31 @@ public sealed class SettingsFlowTests : IDisposable
     private Transform Panel => _hands.At("Settings Screen", "Panel");
     private bool FaceOn => Panel.Find("Anti-aliasing Switch")!.Find("On")!.GameObject.ActiveSelf;
     private GameObject Note => Panel.Find("Restart Note")!.GameObject;
+    private string SwitchName => Panel.Find("Anti-aliasing Name")!.GameObject.GetComponent<Text>()!.Value;
 
     [Theory]
-    // window multisampled (null: no window), saved choice (null: none)
-    [InlineData(false, null)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    [InlineData(null, null)]
-    public void The_anti_aliasing_switch_shows_what_is_in_force_and_says_what_the_next_start_will_use(bool? window, bool? saved)
+    // the window's way (null: no window), saved choice (null: none), what the switch's name reads
+    [InlineData(AntiAliasingMethod.Off, null, "ANTI-ALIASING")]
+    [InlineData(AntiAliasingMethod.Off, true, "ANTI-ALIASING")]
+    [InlineData(AntiAliasingMethod.Multisampling, false, "MULTISAMPLING")]
+    [InlineData(AntiAliasingMethod.EdgeSmoothing, null, "EDGE SMOOTHING")]
+    [InlineData(AntiAliasingMethod.EdgeSmoothing, false, "EDGE SMOOTHING")]
+    [InlineData(null, null, "ANTI-ALIASING")]
+    public void The_anti_aliasing_switch_shows_what_is_in_force_and_says_what_the_next_start_will_use(AntiAliasingMethod? window, bool? saved, string name)
     {
         if (saved is bool choice)
         {
             Directory.CreateDirectory(_game.SaveDir);
             SaveStore.Current!.SetBool(DisplaySettings.AntiAliasingSaveKey, choice);
         }
-        Screen.Multisampled = window;
+        Screen.AntiAliasing = window;
         Start(resetSave: false);
         _hands.Click("Home Screen", "Settings Button");
         _game.Frames(1);
-        bool inForce = window ?? saved ?? true;
+        bool inForce = window is { } way ? way != AntiAliasingMethod.Off : saved ?? true;
         bool next = saved ?? inForce;
         Assert.Equal(inForce, FaceOn);
+        Assert.Equal(name, SwitchName);
         Assert.Equal(next != inForce, Note.ActiveSelf);
 
         // a press changes the next start only; pressed back, the note goes

@@ -41,6 +41,9 @@ public static class SettingsScreenLayout
     public static readonly SwitchPlace Tutorial = new("Tutorial", "TUTORIAL", 50f, -455f);
     public static readonly SwitchPlace FullScreen = new("Full Screen", "FULL SCREEN", 690f, -455f);
     public static readonly SwitchPlace AntiAliasing = new("Anti-aliasing", "ANTI-ALIASING", 50f, -555f);
+    // while it is on, the switch's name says which way the window smooths its edges
+    public const string EdgeSmoothingName = "EDGE SMOOTHING";
+    public const string MultisamplingName = "MULTISAMPLING";
     public static readonly SwitchPlace ReduceFlashing = new("Reduce Flashing", "REDUCE FLASHING", 690f, -555f);
     public const float SwitchGap = 10f;
     public static readonly Color SwitchOff = new(0.45f, 0.47f, 0.5f, 1f);
