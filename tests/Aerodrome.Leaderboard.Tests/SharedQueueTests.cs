@@ -91,7 +91,7 @@ public sealed class SharedQueueTests
 
     private static async Task WaitUntilUp(HttpClient client)
     {
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < 300; i++)
         {
             try { if ((await client.GetAsync("/api/leaderboard?top=1")).IsSuccessStatusCode) return; }
             catch (HttpRequestException) { }

@@ -9,15 +9,19 @@ public class UIEscapeBacksOut : Component
 {
     internal Button? _wayOut;
 
+    // one Escape, one way out: the frame it was used in, and the scene (frame numbers start again with each scene)
     private static int _usedInFrame = -1;
+    // held weakly: an earlier scene must not stay alive for it
+    private static readonly WeakReference<Scene?> _usedInScene = new(null);
 
     protected override void Update()
     {
-        if (_wayOut == null || !Input.GetKeyDown(Key.Escape) || _usedInFrame == Time.FrameCount) return;
+        if (_wayOut == null || !Input.GetKeyDown(Key.Escape) || (_usedInFrame == Time.FrameCount && _usedInScene.TryGetTarget(out var used) && used == GameObject.Scene)) return;
         var modal = GetComponent<UIModal>();
         if (UIModal.Topmost != modal) return;
         if (!_wayOut.IsInteractableInHierarchy) return;
         _usedInFrame = Time.FrameCount;
+        _usedInScene.SetTarget(GameObject.Scene);
         _wayOut.Press();
     }
 }

@@ -93,6 +93,8 @@ public static class DesktopLaunch
     internal static void TogglePauseDuringPlay()
     {
         if (Scene.Active?.FindObjectOfType<UISettingsNavigation>() is { OpenedFromPause: true }) return;
+        // a panel taking typed text keeps its keys: Escape there leaves the panel, not the pause
+        if (Scene.Active?.FindObjectOfType<UITextEntryPanel>() is { Shown: true }) return;
         var state = GameState.Instance?.CurrentGameState;
         if (state is MyEnums.GameState.IN_GAME or MyEnums.GameState.PAUSED) Events.Events_TogglePause();
     }
