@@ -100,3 +100,17 @@ public sealed class SharedQueueTests
         Assert.Fail($"the server at {client.BaseAddress} did not start");
     }
 }
+
+public sealed class SchemaTests
+{
+    [PostgresFact]
+    public async Task Servers_starting_together_on_one_new_database_all_make_ready()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            string database = BoardDatabases.Fresh(BoardDatabases.Postgres);
+            var starts = Enumerable.Range(0, 8).Select(_ => Task.Run(() => Data.BoardDatabase.Open(database).CreateSchemaAsync()));
+            await Task.WhenAll(starts);
+        }
+    }
+}

@@ -68,13 +68,26 @@ public sealed class BoardDatabase
             "days INTEGER NOT NULL, submission_id BIGINT NOT NULL, verified_at BIGINT NOT NULL)",
             "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (medals DESC, verified_at, player_id)",
         ];
+        // Servers started together on one PostgreSQL database would race to create the same tables
+        // (its catalogue refuses the second with a duplicate key): they take turns under a lock.
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        if (IsPostgres)
+        {
+            await using var turn = Command(connection, "SELECT pg_advisory_xact_lock(@key)", ("@key", SchemaLockKey));
+            turn.Transaction = transaction;
+            await turn.ExecuteNonQueryAsync(cancel);
+        }
         foreach (var sql in statements)
         {
             await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = sql;
             await command.ExecuteNonQueryAsync(cancel);
         }
+        await transaction.CommitAsync(cancel);
     }
+
+    private const long SchemaLockKey = 0x4145524F_424F4152; // "AEROBOAR"
 
     public static DbCommand Command(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
