@@ -137,6 +137,9 @@ static class Seeder
             }
             await transaction.CommitAsync();
         }
+        // a server's statistics collector would have looked at the board by now; the bulk load was too quick for it
+        await using var analyze = BoardDatabase.Command(connection, db.IsPostgres ? "VACUUM ANALYZE scores" : "ANALYZE");
+        await analyze.ExecuteNonQueryAsync();
         return ids;
     }
 }

@@ -9,8 +9,6 @@ public sealed record BoardRow(long Rank, long PlayerId, string Name, int Medals,
 public sealed class BoardQueries(BoardDatabase db)
 {
     private const string Columns = "s.player_id, p.name, s.medals, s.days, s.verified_at FROM scores s JOIN players p ON p.id = s.player_id";
-    private const string Before = "(s.medals > @m OR (s.medals = @m AND (s.verified_at < @v OR (s.verified_at = @v AND s.player_id < @p))))";
-    private const string After = "(s.medals < @m OR (s.medals = @m AND (s.verified_at > @v OR (s.verified_at = @v AND s.player_id > @p))))";
     private const string Best = "ORDER BY s.medals DESC, s.verified_at, s.player_id";
     private const string Worst = "ORDER BY s.medals, s.verified_at DESC, s.player_id DESC";
 
@@ -32,14 +30,25 @@ public sealed class BoardQueries(BoardDatabase db)
         var me = own[0];
         var keys = new (string, object?)[] { ("@m", me.Medals), ("@v", me.VerifiedAt), ("@p", me.PlayerId), ("@n", reach) };
 
-        await using var count = BoardDatabase.Command(connection, $"SELECT COUNT(*) FROM scores s WHERE {Before}", keys[..3]);
+        // counted in two parts that each walk one stretch of the rank index
+        await using var count = BoardDatabase.Command(connection,
+            "SELECT (SELECT COUNT(*) FROM scores s WHERE s.medals > @m) + " +
+            "(SELECT COUNT(*) FROM scores s WHERE s.medals = @m AND (s.verified_at < @v OR (s.verified_at = @v AND s.player_id < @p)))", keys[..3]);
         long rank = Convert.ToInt64(await count.ExecuteScalarAsync(cancel)) + 1;
 
-        await using var above = BoardDatabase.Command(connection, $"SELECT {Columns} WHERE {Before} {Worst} LIMIT @n", keys);
-        var rowsAbove = await ReadRowsAsync(above, 0, cancel);
+        // each neighbour list is read in two parts, the player's own medal count and then the counts
+        // beyond it, so that every read seeks into the rank index instead of walking it from one end
+        var rowsAbove = await ReadRowsAsync(BoardDatabase.Command(connection,
+            $"SELECT {Columns} WHERE s.medals = @m AND (s.verified_at < @v OR (s.verified_at = @v AND s.player_id < @p)) ORDER BY s.verified_at DESC, s.player_id DESC LIMIT @n", keys), 0, cancel);
+        if (rowsAbove.Count < reach)
+            rowsAbove.AddRange(await ReadRowsAsync(BoardDatabase.Command(connection,
+                $"SELECT {Columns} WHERE s.medals > @m {Worst} LIMIT @n", ("@m", me.Medals), ("@n", reach - rowsAbove.Count)), 0, cancel));
         rowsAbove.Reverse();
-        await using var below = BoardDatabase.Command(connection, $"SELECT {Columns} WHERE {After} {Best} LIMIT @n", keys);
-        var rowsBelow = await ReadRowsAsync(below, 0, cancel);
+        var rowsBelow = await ReadRowsAsync(BoardDatabase.Command(connection,
+            $"SELECT {Columns} WHERE s.medals = @m AND (s.verified_at > @v OR (s.verified_at = @v AND s.player_id > @p)) ORDER BY s.verified_at, s.player_id LIMIT @n", keys), 0, cancel);
+        if (rowsBelow.Count < reach)
+            rowsBelow.AddRange(await ReadRowsAsync(BoardDatabase.Command(connection,
+                $"SELECT {Columns} WHERE s.medals < @m {Best} LIMIT @n", ("@m", me.Medals), ("@n", reach - rowsBelow.Count)), 0, cancel));
 
         var result = new List<BoardRow>(rowsAbove.Count + 1 + rowsBelow.Count);
         long first = rank - rowsAbove.Count;
@@ -58,6 +67,7 @@ public sealed class BoardQueries(BoardDatabase db)
 
     private static async Task<List<BoardRow>> ReadRowsAsync(System.Data.Common.DbCommand command, long firstRank, CancellationToken cancel)
     {
+        await using var owned = command;
         var rows = new List<BoardRow>();
         await using var reader = await command.ExecuteReaderAsync(cancel);
         long rank = firstRank;

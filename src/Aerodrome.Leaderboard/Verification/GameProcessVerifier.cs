@@ -77,6 +77,9 @@ public sealed class GameProcessVerifier(string gameProgram, TimeSpan timeBudget,
         foreach (var arg in new[] { "--replay", file, "--headless", "--mute", "--log-file", Path.Combine(work, "flight.log") })
             info.ArgumentList.Add(arg);
         info.Environment["DOTNET_GCHeapHardLimit"] = "0x30000000";
+        // the workers already fill the machine: a flight that sized its thread pool and collector for
+        // every core would only make the flights wait for each other (two measured best)
+        info.Environment["DOTNET_PROCESSOR_COUNT"] = "2";
         info.Environment["TMPDIR"] = work;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");

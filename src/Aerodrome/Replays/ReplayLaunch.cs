@@ -67,6 +67,8 @@ public static class ReplayLaunch
     /// <summary>Plays the replay with no window, at full speed, and reports how it ended.</summary>
     public static int Headless(LaunchOptions options)
     {
+        // a silent check renders only the sounds the run asks for (their lengths time it), not the whole bank
+        if (options.Mute) Game.Authoring.SoundBank.WaitToRender = true;
         var stats = new FrameStats();
         var player = ReplayFlight.Fly(options, stats, TimeSpan.MaxValue);
         return Report(player, options, stats);
