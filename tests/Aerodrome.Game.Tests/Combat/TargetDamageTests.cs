@@ -41,17 +41,19 @@ public sealed class TargetDamageTests : IDisposable
         });
     }
 
+    private void Hit(Scene scene, Destruction target, string tag) => Probe(_game, scene, target, tag);
+
     /// <summary>Something tagged <paramref name="tag"/> flies into the target's volume.</summary>
-    private void Hit(Scene scene, Destruction target, string tag)
+    internal static void Probe(GameFixture game, Scene scene, Destruction target, string tag)
     {
         var probe = scene.CreateObject("probe " + tag);
         probe.Tag = tag;
         probe.Transform.Position = target.Transform.Position + new Vector3(0, 6, 0);
         probe.AddComponent(new Rigidbody { IsKinematic = true });
         probe.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.2f });
-        _game.Frames(1, 0.02f);
+        game.Frames(1, 0.02f);
         probe.Transform.Position = target.Transform.Position;
-        _game.Frames(1, 0.02f);
+        game.Frames(1, 0.02f);
         probe.SetActive(false);
     }
 

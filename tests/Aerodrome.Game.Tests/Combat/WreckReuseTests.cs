@@ -10,18 +10,7 @@ public sealed class WreckReuseTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void Hit(Scene scene, Destruction target, string tag)
-    {
-        var probe = scene.CreateObject("probe " + tag);
-        probe.Tag = tag;
-        probe.Transform.Position = target.Transform.Position + new Vector3(0, 6, 0);
-        probe.AddComponent(new Rigidbody { IsKinematic = true });
-        probe.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.2f });
-        _game.Frames(1, 0.02f);
-        probe.Transform.Position = target.Transform.Position;
-        _game.Frames(1, 0.02f);
-        probe.SetActive(false);
-    }
+    private void Hit(Scene scene, Destruction target, string tag) => TargetDamageTests.Probe(_game, scene, target, tag);
 
     /// <summary>The wreck's motion one step after a missile (which gives no push of its own) brings the tank down.</summary>
     private Vector3 WreckAfterMissile(bool bombedBefore)
