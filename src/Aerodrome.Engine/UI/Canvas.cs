@@ -60,6 +60,20 @@ public sealed class Canvas : Component
         }
     }
 
+    public const float MinInterfaceScale = 1f, MaxInterfaceScale = 1.5f;
+    private static float _interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface size over what the window alone gives (1 to 1.5). A scaling canvas
+    /// draws its units this much larger, so it holds that many fewer of them: at 1.5 a 1280x720
+    /// window is a canvas of 1280x720 units, and every layout has to make do with that room.
+    /// </summary>
+    public static float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Mathf.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : MinInterfaceScale;
+    }
+
     /// <summary>Pixels per canvas unit for the current window size.</summary>
     public float ScaleFactor => ComputeScale(Screen.Width, Screen.Height);
 
@@ -93,9 +107,9 @@ public sealed class Canvas : Component
                 return 1f;
             case CanvasScaleMode.MatchWidthOrHeight:
                 float m = Mathf.Clamp01(Match);
-                return DetMath.Pow(2f, DetMath.Log2(rx) * (1f - m) + DetMath.Log2(ry) * m);
+                return DetMath.Pow(2f, DetMath.Log2(rx) * (1f - m) + DetMath.Log2(ry) * m) * _interfaceScale;
             default:
-                return MathF.Min(rx, ry);
+                return MathF.Min(rx, ry) * _interfaceScale;
         }
     }
 

@@ -26,6 +26,7 @@ public static class SettingsPagesAuthoring
         var access = ScreenKit.Group(panel, "Access Page");
         var captions = Switch(access.Transform, L.Captions, out var captionsOn, out var captionsOff);
         var palette = Switch(access.Transform, L.ColourBlind, out var paletteOn, out var paletteOff);
+        var interfaceValue = Stepper(access.Transform, L.InterfaceScale, "Smaller", "Larger", out var smaller, out var larger);
 
         var pages = screen.AddComponent(new UISettingsPages
         {
@@ -37,9 +38,14 @@ public static class SettingsPagesAuthoring
             _nextLabels = L.NextLabels,
         });
         pageButton.OnClick.AddListener(pages.NextPage);
-        var captionSwitch = canvas.AddComponent(new UICaptionSettings { _on = captionsOn, _off = captionsOff, _paletteOn = paletteOn, _paletteOff = paletteOff });
+        var captionSwitch = canvas.AddComponent(new UICaptionSettings
+        {
+            _on = captionsOn, _off = captionsOff, _paletteOn = paletteOn, _paletteOff = paletteOff, _interfaceText = interfaceValue,
+        });
         captions.OnClick.AddListener(captionSwitch.Toggle);
         palette.OnClick.AddListener(captionSwitch.TogglePalette);
+        smaller.OnClick.AddListener(captionSwitch.SmallerInterface);
+        larger.OnClick.AddListener(captionSwitch.LargerInterface);
         return pages;
     }
 
@@ -50,15 +56,7 @@ public static class SettingsPagesAuthoring
         var continues = Switch(page, L.UnlimitedContinues, out var continuesOn, out var continuesOff);
         var reload = Switch(page, L.FastReload, out var reloadOn, out var reloadOff);
 
-        RowName(page, L.GameSpeed);
-        float y = L.GameSpeed.Y;
-        // the value, then − and + side by side, so the d-pad steps from one to the other
-        float plusX = L.ControlRight - L.StepButtonSize.X;
-        float minusX = plusX - L.StepGap - L.StepButtonSize.X;
-        float valueX = minusX - L.SpeedValueSize.X;
-        var slower = ScreenKit.Button(page, new UiButton("Slower Button", new UiPlace(ScreenStyle.TopLeft, new(minusX, y), L.StepButtonSize), "\u2212", L.SpeedFontSize));
-        var speed = ScreenKit.Label(page, new UiLabel("Speed Value", new UiPlace(ScreenStyle.TopLeft, new(valueX, y), L.SpeedValueSize), "100 %", L.SpeedFontSize, ScreenStyle.Ink));
-        var faster = ScreenKit.Button(page, new UiButton("Faster Button", new UiPlace(ScreenStyle.TopLeft, new(plusX, y), L.StepButtonSize), "+", L.SpeedFontSize));
+        var speed = Stepper(page, L.GameSpeed, "Slower", "Faster", out var slower, out var faster, "Speed Value");
         ScreenKit.Label(page, L.AssistNote);
         ScreenKit.Label(page, L.AssistNoteSecondLine);
 
@@ -112,6 +110,20 @@ public static class SettingsPagesAuthoring
         var button = ScreenKit.Button(page, new UiButton(name + " Binding", place, "", L.BindingFontSize));
         value = button.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         return button;
+    }
+
+    /// <summary>A row's name and, at its right, its value then − and + side by side, so the d-pad steps from one to the other.</summary>
+    private static Text Stepper(Transform page, L.Row row, string down, string up, out UIMyButton minus, out UIMyButton plus, string? valueName = null)
+    {
+        RowName(page, row);
+        float y = row.Y;
+        float plusX = L.ControlRight - L.StepButtonSize.X;
+        float minusX = plusX - L.StepGap - L.StepButtonSize.X;
+        float valueX = minusX - L.SpeedValueSize.X;
+        minus = ScreenKit.Button(page, new UiButton(down + " Button", new UiPlace(ScreenStyle.TopLeft, new(minusX, y), L.StepButtonSize), "\u2212", L.SpeedFontSize));
+        var value = ScreenKit.Label(page, new UiLabel(valueName ?? row.Name + " Value", new UiPlace(ScreenStyle.TopLeft, new(valueX, y), L.SpeedValueSize), "100 %", L.SpeedFontSize, ScreenStyle.Ink));
+        plus = ScreenKit.Button(page, new UiButton(up + " Button", new UiPlace(ScreenStyle.TopLeft, new(plusX, y), L.StepButtonSize), "+", L.SpeedFontSize));
+        return value;
     }
 
     private static void RowName(Transform page, L.Row row) =>

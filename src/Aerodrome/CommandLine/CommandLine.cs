@@ -48,13 +48,14 @@ public static class CommandLine
         var adCheckUrl = new Option<string?>("--ad-check-url") { Description = "Before each sponsor reel, ask this http or https address whether the network is there (default: the save file's \"" + Game.AdCheckAddress.SaveKey + "\"; empty: no check).", HelpName = "URL" };
         var leaderboard = new Option<string?>("--leaderboard") { Description = "Send each run to the online leaderboard at this http or https address and show its board (kept as the setting; \"\" goes back to your own logbook only).", HelpName = "URL" };
         var assist = new Option<string?>("--assist") { Description = "Fly this launch with these helps instead of the saved ones (not saved), e.g. speed=70,invulnerable,toggle,fast-reload. Allowed: " + Game.AssistList.Allowed + ".", HelpName = "LIST" };
+        var uiScale = new Option<int?>("--ui-scale") { Description = "Show the interface at this size for this launch instead of the saved one (not saved): 100 to 150 per cent, in steps of 10.", HelpName = "PERCENT" };
         var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game: 'diorama' or 'layers'.", HelpName = "NAME" };
 
         var root = new RootCommand("Aerodrome: fly a biplane over the front for twenty days. Hold the mouse button (or Space) to climb, let go to sink.")
         {
             headless, frames, seed, saveDir, logFile, resetSave, stats, verbose,
             autostart, hold, autopilot, day, addons, runs, windowed, fullscreen, width, height, mute, noMsaa, msaa, edgeSmoothing, screenshot, benchFrames, testScene,
-            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl, leaderboard, assist,
+            open, replay, noShop, sameStart, endlessDay, monkey, adCheckUrl, leaderboard, assist, uiScale,
         };
 
         root.SetAction(parse =>
@@ -91,6 +92,7 @@ public static class CommandLine
                 AdCheckUrl = parse.GetValue(adCheckUrl),
                 Leaderboard = parse.GetValue(leaderboard)?.Trim(),
                 Assists = parse.GetValue(assist),
+                InterfaceScale = parse.GetValue(uiScale),
             };
             if (o.Assists != null && !Game.AssistList.TryParse(o.Assists, out _, out var assistProblem))
             {
@@ -263,6 +265,8 @@ public static class CommandLine
         if (o.StartDay is < 1 or > 21) return $"--day must be between 1 and 20 (or 21 for the final approach), not {o.StartDay}.";
         if (o.Width is < 320 or > 7680) return $"--width must be between 320 and 7680, not {o.Width}.";
         if (o.Height is < 240 or > 4320) return $"--height must be between 240 and 4320, not {o.Height}.";
+        if (o.InterfaceScale is int ui && Game.AccessibilitySettings.ValidInterfacePercent(ui) != ui)
+            return $"--ui-scale must be 100, 110, 120, 130, 140 or 150, not {ui}.";
         return null;
     }
 }

@@ -59,6 +59,9 @@ public sealed class LaunchOptions
     /// <summary>The helps this launch flies with instead of the saved ones, as "speed=70,invulnerable,…" (not saved).</summary>
     public string? Assists { get; set; }
 
+    /// <summary>The interface size in per cent for this launch (null: the saved one).</summary>
+    public int? InterfaceScale { get; set; }
+
     /// <summary>Play back this replay file instead of playing.</summary>
     public string? ReplayFile { get; set; }
 

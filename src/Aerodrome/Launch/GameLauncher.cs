@@ -103,6 +103,7 @@ public static class GameLauncher
             ["runFlown"] = RunAssists.Flown.ToText(),
             ["runAssisted"] = RunAssists.AnyInForce,
         };
+        stats.Extra["uiScalePercent"] = AccessibilitySettings.InterfaceScalePercent;
 
         var flight = PlayerFlight.Instance;
         if (flight == null) return;
@@ -118,6 +119,7 @@ public static class GameLauncher
         double began = StartupClock.Now;
         // a launch may name its own helps (a replay's are in the save it restores)
         AssistSettings.ForThisLaunch = options.Assists != null && AssistList.TryParse(options.Assists, out var assists, out _) ? assists : null;
+        AccessibilitySettings.InterfaceScaleForThisLaunch = options.InterfaceScale;
         var scene = GameSceneBuilder.Build(new GameSceneOptions { ResetSave = options.ResetSave, NetworkCheckAddress = options.AdCheckUrl, Online = OnlineSetup(options, onlineBackoff, onlineTimeout) });
         StartupClock.Took("scene build", StartupClock.Now - began);
         var replay = options.Replay;

@@ -87,6 +87,7 @@ public sealed class UiFixture : IDisposable
     {
         Screen.Width = _oldWidth;
         Screen.Height = _oldHeight;
+        Canvas.InterfaceScale = 1f;
         FontMetrics.Current = ApproximateFontMetrics.Instance;
     }
 }

@@ -18,6 +18,7 @@ public sealed class ScreenFitTests : IDisposable
         Engine.Screen.Width = 1280;
         Engine.Screen.Height = 720;
         _game.Dispose();
+        Canvas.InterfaceScale = 1f;
     }
 
     private const string Screens = "Screens Canvas";
@@ -84,22 +85,45 @@ public sealed class ScreenFitTests : IDisposable
         EconomyRig.Press(game.Scene, Screens, "Debrief Screen", "Skip Button");
     }
 
+    private static readonly (int Width, int Height)[] Shapes = { (1280, 720), (1920, 1080), (1000, 1000), (720, 1280) };
+
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
         foreach (var screen in Openers.Keys)
-            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1000, 1000), (720, 1280) })
+            foreach (var (w, h) in Shapes)
                 data.Add(screen, w, h);
+        return data;
+    }
+
+    public static TheoryData<string, int, int, int> LargerInterfaceCases()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var screen in Openers.Keys)
+            foreach (var (w, h) in Shapes)
+                foreach (int percent in new[] { 120, 150 })
+                    if (w != 1920) data.Add(screen, w, h, percent);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Everything_shown_fits_the_window_and_keeps_clear_of_its_neighbours(string screen, int width, int height)
+    public void Everything_shown_fits_the_window_and_keeps_clear_of_its_neighbours(string screen, int width, int height) =>
+        CheckFit(screen, width, height, 100);
+
+    [Theory]
+    [MemberData(nameof(LargerInterfaceCases))]
+    public void At_a_larger_interface_everything_still_fits_and_keeps_clear(string screen, int width, int height, int percent) =>
+        CheckFit(screen, width, height, percent);
+
+    private void CheckFit(string screen, int width, int height, int percent)
     {
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
-        _game.StartGame(resetSave: true);
+        AccessibilitySettings.InterfaceScaleForThisLaunch = percent;
+        try { _game.StartGame(resetSave: true); }
+        finally { AccessibilitySettings.InterfaceScaleForThisLaunch = null; }
+        Assert.Equal(percent / 100f, Canvas.InterfaceScale);
         GameFixture.StopEnemies(_game.Scene);
         _game.Frames(2);
         Openers[screen](_game);

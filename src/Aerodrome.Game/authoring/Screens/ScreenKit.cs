@@ -144,4 +144,29 @@ public static class ScreenKit
         responder._statesThatActivateUI.AddRange(states);
         return responder;
     }
+
+    /// <summary>
+    /// A group of a fixed size that holds a screen's main content and shrinks, content and all, into
+    /// its parent less the margins when a large interface size leaves too little room; with room to
+    /// spare it keeps its size, so the screen looks as laid out.
+    /// </summary>
+    public static GameObject ShrinkingBody(Transform parent, string name, UiPlace place,
+        float marginLeft = 0f, float marginRight = 0f, float marginTop = 0f, float marginBottom = 0f)
+    {
+        var go = Element(parent, name, place);
+        go.AddComponent(new UiShrinkToFit { MarginLeft = marginLeft, MarginRight = marginRight, MarginTop = marginTop, MarginBottom = marginBottom });
+        return go;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="element"/> a second place, taken while the canvas is narrower than
+    /// <paramref name="belowWidth"/> or shorter than <paramref name="belowHeight"/> units.
+    /// </summary>
+    public static UiCompactPlace Compact(GameObject element, UiPlace compact, float belowWidth, float belowHeight = 0f)
+    {
+        var place = new UiCompactPlace { BelowWidth = belowWidth, BelowHeight = belowHeight };
+        place.At(compact.Anchor, compact.Offset, compact.Size);
+        if (compact.Pivot is { } pivot) place.Pivot = pivot;
+        return element.AddComponent(place);
+    }
 }

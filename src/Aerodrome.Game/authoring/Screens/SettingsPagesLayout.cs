@@ -38,6 +38,7 @@ public static class SettingsPagesLayout
     public static readonly Row FastReload = new("Fast Reload", "RELOADS TWICE AS FAST", 4);
     public static readonly Row Captions = new("Captions", "CAPTIONS FOR THE ENEMY PILOT'S SPOKEN LINES", 0);
     public static readonly Row ColourBlind = new("Colour-blind Palette", "COLOUR-BLIND PALETTE (ZONES ALSO BY PATTERN)", 1);
+    public static readonly Row InterfaceScale = new("UI Scale", "UI SCALE (TEXT, BUTTONS AND PANELS)", 2);
 
     public static readonly UiLabel AssistNote = new("Assist Note", new UiPlace(TopLeft, new(50, -680), new(1220, 50)),
         "A RUN FLOWN WITH AN ASSIST (A SLOWER SPEED TOO)", 30, Accent, TextAlignment.MiddleLeft);
