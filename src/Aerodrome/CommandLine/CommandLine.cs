@@ -249,8 +249,8 @@ public static class CommandLine
         if (string.IsNullOrWhiteSpace(o.ReplayFile)) return "--replay needs a file name.";
         if (o.SeedGiven || o.Hold != null || o.Autopilot || o.Autostart || o.Runs != null || o.Monkey || o.StartDay != null || o.Addons != null
             || o.ResetSave || o.OpenScreen != null || o.TestScene != null || o.ScreenshotFile != null || o.BenchFrames != null || o.Frames != null
-            || o.SameStart || o.EndlessDay || o.Assists != null)
-            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --assist, --reset-save, --open, --frames, --screenshot, --bench-frames, --test-scene, --same-start or --endless-day.";
+            || o.SameStart || o.EndlessDay || o.Assists != null || o.InterfaceScale != null)
+            return "--replay plays the run as it was recorded: it takes no --seed, --hold, --autopilot, --autostart, --runs, --day, --addons, --assist, --ui-scale, --reset-save, --open, --frames, --screenshot, --bench-frames, --test-scene, --same-start or --endless-day.";
         return null;
     }
 

@@ -108,6 +108,10 @@ public sealed class ReplayRecorder
         _start = start;
         _save = SaveStore.Current != null ? SaveSnapshot.Take(SaveStore.Current) : new SaveSnapshot();
         ReplayAssists.RecordStart(_save, AssistSettings.Current);
+        // recorded presses land where the buttons were: a size given to the launch alone goes in too
+        int size = AccessibilitySettings.InterfaceScalePercent;
+        if ((_save.GetInt(AccessibilitySettings.InterfaceScaleSaveKey) ?? AccessibilitySettings.SmallestInterface) != size)
+            _save.Set(AccessibilitySettings.InterfaceScaleSaveKey, size);
         _timeline = new ReplayTimelineWriter();
         _checkpoints.Clear();
         _hostSteps.Clear();
