@@ -10,7 +10,13 @@ public static class SettingsScreenAuthoring
     {
         var screen = ScreenKit.Group(canvas.Transform, "Settings Screen");
         ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
-        var panel = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).Transform;
+        var panelObject = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).GameObject;
+        Compact(panelObject, L.CompactBacking);
+        panelObject.AddComponent(new UiShrinkToFit
+        {
+            MarginLeft = L.CanvasMargin, MarginRight = L.CanvasMargin, MarginTop = L.CanvasMargin, MarginBottom = L.CanvasMargin,
+        });
+        var panel = panelObject.Transform;
         var title = ScreenKit.Label(panel, L.Title);
 
         var effects = VolumeRow(panel, L.Effects, out var effectsText, out var effectsBombs);
@@ -25,12 +31,18 @@ public static class SettingsScreenAuthoring
         online = new OnlineSettingsRows(pilot, changePilot, board, changeBoard);
         var restartNoteText = ScreenKit.Label(panel, L.RestartNote);
         var restartNote = restartNoteText.GameObject;
+        // beside the website on a small canvas, on two lines
+        restartNoteText.WordWrap = true;
+        Compact(restartNote, L.CompactRestartNote);
         restartNote.SetActive(false);
 
         var website = ScreenKit.Button(panel, L.Website);
+        Compact(website.GameObject, L.CompactWebsite);
         back = ScreenKit.Button(panel, L.Back);
+        Compact(back.GameObject, L.CompactBack);
         screen.AddComponent(new UIEscapeBacksOut { _wayOut = back });
         var address = ScreenKit.Label(panel, L.SiteAddress);
+        CompactShift(address.GameObject, 0f, L.CompactSiteAddressRise);
         address.GameObject.SetActive(false);
 
         var settings = canvas.AddComponent(new UISettings
@@ -67,6 +79,18 @@ public static class SettingsScreenAuthoring
         antiAliasing.OnClick.AddListener(display.ToggleAntiAliasing);
         reduceFlashing.OnClick.AddListener(display.ToggleReduceFlashing);
         return screen;
+    }
+
+    /// <summary>The place <paramref name="element"/> takes on a canvas smaller than the reference one.</summary>
+    internal static void Compact(GameObject element, UiPlace place) =>
+        ScreenKit.Compact(element, place, L.CompactBelow.X, L.CompactBelow.Y);
+
+    /// <summary>On a canvas smaller than the reference one, <paramref name="element"/> (anchored at a point) moves by this much.</summary>
+    internal static void CompactShift(GameObject element, float byX, float byY)
+    {
+        if (byX == 0f && byY == 0f) return;
+        var rt = element.GetComponent<RectTransform>()!;
+        Compact(element, new UiPlace(rt.AnchorMin, rt.AnchoredPosition + new Vector2(byX, byY), rt.SizeDelta, rt.Pivot));
     }
 
     private static Slider VolumeRow(Transform panel, L.VolumeRow row, out Text number, out GameObject[] bombs)
@@ -114,22 +138,28 @@ public static class SettingsScreenAuthoring
     /// <summary>A name, what it is set to, and a CHANGE button.</summary>
     private static Text OnlineRow(Transform panel, L.OnlineRow row, out UIMyButton change)
     {
-        ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, row.Y), L.OnlineNameSize),
+        float drop = row.CompactY - row.Y;
+        var name = ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, row.Y), L.OnlineNameSize),
             row.Label, L.SwitchFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var value = ScreenKit.Label(panel, new UiLabel(row.Name + " Value", new UiPlace(ScreenStyle.TopLeft, new(L.OnlineValueX, row.Y), L.OnlineValueSize),
             "", L.OnlineFontSize, ScreenStyle.Accent, TextAlignment.MiddleLeft));
         change = ScreenKit.Button(panel, new UiButton(row.Name + " Change",
             new UiPlace(ScreenStyle.TopLeft, new(L.ChangeX, row.Y), L.ChangeSize), "CHANGE", L.ChangeFontSize));
+        CompactShift(name.GameObject, 0f, drop);
+        CompactShift(value.GameObject, 0f, drop);
+        CompactShift(change.GameObject, 0f, drop);
         return value;
     }
 
     /// <summary>A name and a button with an ON face and an OFF face.</summary>
     private static UIMyButton Switch(Transform panel, L.SwitchPlace place, out GameObject on, out GameObject off)
     {
-        ScreenKit.Label(panel, new UiLabel(place.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(place.X, place.Y), L.SwitchNameSize),
+        var name = ScreenKit.Label(panel, new UiLabel(place.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(place.X, place.Y), L.SwitchNameSize),
             place.Label, L.SwitchFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var button = ScreenKit.Button(panel, new UiButton(place.Name + " Switch",
             new UiPlace(ScreenStyle.TopLeft, new(place.X + L.SwitchNameSize.X + L.SwitchGap, place.Y), L.SwitchSize), "", L.SwitchFaceFontSize));
+        CompactShift(name.GameObject, 0f, place.CompactY - place.Y);
+        CompactShift(button.GameObject, 0f, place.CompactY - place.Y);
         on = ScreenKit.FillLabel(button.Transform, "On", "ON", L.SwitchFaceFontSize, ScreenStyle.ButtonText).GameObject;
         off = ScreenKit.FillLabel(button.Transform, "Off", "OFF", L.SwitchFaceFontSize, ScreenStyle.ButtonText).GameObject;
         off.SetActive(false);
