@@ -88,9 +88,8 @@ public static class SettingsPagesAuthoring
             keyButtons[i] = Binding(page, L.ActionNames[i] + " Key", L.KeyRowLabels[i], i, out keyLabels[i]);
             padButtons[i] = Binding(page, L.ActionNames[i] + " Pad", L.PadRowLabels[i], actions + i, out padLabels[i]);
         }
-        SettingsScreenAuthoring.CompactShift(ScreenKit.Label(page, L.ControlsNote).GameObject, 0f, -L.CompactControlsDrop);
+        SettingsScreenAuthoring.CompactShift(ScreenKit.Label(page, L.ControlsNote).GameObject, 0f, -L.CompactControlsNoteDrop);
         var reset = ScreenKit.Button(page, L.ResetControls);
-        SettingsScreenAuthoring.CompactShift(reset.GameObject, 0f, -L.CompactControlsDrop);
         var ui = page.GameObject.AddComponent(new UIControlSettings { _keyLabels = keyLabels, _padLabels = padLabels });
         for (int i = 0; i < actions; i++)
         {

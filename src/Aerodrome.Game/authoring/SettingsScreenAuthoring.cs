@@ -96,13 +96,15 @@ public static class SettingsScreenAuthoring
     private static Slider VolumeRow(Transform panel, L.VolumeRow row, out Text number, out GameObject[] bombs)
     {
         var y = row.Y;
-        ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, y), L.VolumeNameSize),
+        var name = ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, y), L.VolumeNameSize),
             row.Label, L.VolumeFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        Compact(name.GameObject, new UiPlace(ScreenStyle.TopLeft, new(row.CompactX, L.CompactVolumeY), L.VolumeNameSize));
 
         // the slider's rectangle is its track; the handle sits in a holder spanning the track
         var sliderObject = ScreenKit.Element(panel, row.Name + " Slider",
             new UiPlace(ScreenStyle.TopLeft, new(L.SliderX, y - (L.VolumeNameSize.Y - L.SliderSize.Y) / 2f), L.SliderSize));
         sliderObject.AddComponent(new Image { Color = L.Track, CornerRadius = L.SliderSize.Y / 2f, RaycastTarget = true });
+        Compact(sliderObject, new UiPlace(ScreenStyle.TopLeft, new(row.CompactX, L.CompactVolumeY - L.CompactSliderBelow), new(L.CompactSliderWidth, L.SliderSize.Y)));
         var fillArea = ScreenKit.Group(sliderObject.Transform, "Fill Area");
         var fill = ScreenKit.Group(fillArea.Transform, "Fill");
         fill.AddComponent(new Image { Color = ScreenStyle.Accent, CornerRadius = L.SliderSize.Y / 2f, RaycastTarget = false });
@@ -124,12 +126,16 @@ public static class SettingsScreenAuthoring
 
         number = ScreenKit.Label(panel, new UiLabel(row.Name + " Number", new UiPlace(ScreenStyle.TopLeft, new(L.NumberX, y), L.VolumeNumberSize),
             "0", L.VolumeFontSize, ScreenStyle.Ink));
+        Compact(number.GameObject, new UiPlace(ScreenStyle.TopLeft,
+            new(row.CompactX + L.CompactSliderWidth - L.VolumeNumberSize.X, L.CompactVolumeY), L.VolumeNumberSize));
 
         bombs = new GameObject[L.BombSymbols];
         for (int i = 0; i < bombs.Length; i++)
         {
             var place = new UiPlace(ScreenStyle.TopLeft, new(L.SliderX + i * L.BombSpacing, y - L.BombsBelow), L.BombSize);
             bombs[i] = ScreenKit.Icon(panel, row.Name + " Bomb " + (i + 1), place, Icons.Bomb).GameObject;
+            Compact(bombs[i], new UiPlace(ScreenStyle.TopLeft,
+                new(row.CompactX + i * L.CompactBombSpacing, L.CompactVolumeY - L.CompactBombsBelow), L.BombSize));
             bombs[i].SetActive(false);
         }
         return slider;

@@ -59,7 +59,7 @@ public static class SettingsPagesLayout
     public static readonly UiLabel ControlsNote = new("Controls Note", new UiPlace(TopLeft, new(50, -710), new(1220, 50)),
         "THE MOUSE BUTTON AND UP ALSO CLIMB; ESCAPE ALWAYS PAUSES AND BACKS OUT", 24, Accent, TextAlignment.MiddleLeft);
     public static readonly UiButton ResetControls = new("Reset Controls Button", new UiPlace(TopLeft, new(50, -790), new(520, 100)), "RESET TO DEFAULTS", 40);
-    public const float CompactControlsDrop = 30f;
+    public const float CompactControlsNoteDrop = 12f;
 
     public sealed record Row(string Name, string Label, int Index)
     {
