@@ -64,7 +64,7 @@ public sealed class InterfaceSizeFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_reach_the_size_turn_it_up_twice_and_step_left_to_turn_it_down_once()
+    public void The_arrow_keys_reach_the_size_Enter_turns_it_up_twice_and_after_a_step_left_down_once()
     {
         Start();
         _hands.Click("Home Screen", "Settings Button");
@@ -72,7 +72,8 @@ public sealed class InterfaceSizeFlowTests : IDisposable
         Assert.Equal("Page Button", Focused);
         for (int i = 0; i < SettingsPagesLayout.Access; i++) _hands.Tap(Key.Enter);
         Assert.Equal(SettingsPagesLayout.Titles[SettingsPagesLayout.Access], Title);
-        for (int i = 0; i < 40 && Focused != "Larger Button"; i++) _hands.Tap(Key.Tab);
+        // down the right-hand column from the page button, past the two switches, to the size's +
+        for (int i = 0; i < 6 && Focused != "Larger Button"; i++) _hands.Tap(Key.Down);
         Assert.Equal("Larger Button", Focused);
 
         _hands.Tap(Key.Enter);
