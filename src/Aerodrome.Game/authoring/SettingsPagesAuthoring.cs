@@ -57,8 +57,8 @@ public static class SettingsPagesAuthoring
         var reload = Switch(page, L.FastReload, out var reloadOn, out var reloadOff);
 
         var speed = Stepper(page, L.GameSpeed, "Slower", "Faster", out var slower, out var faster, "Speed Value");
-        ScreenKit.Label(page, L.AssistNote);
-        ScreenKit.Label(page, L.AssistNoteSecondLine);
+        SettingsScreenAuthoring.CompactShift(ScreenKit.Label(page, L.AssistNote).GameObject, 0f, -L.CompactAssistNoteDrop);
+        SettingsScreenAuthoring.CompactShift(ScreenKit.Label(page, L.AssistNoteSecondLine).GameObject, 0f, -L.CompactAssistNoteDrop);
 
         var ui = canvas.AddComponent(new UIAssistSettings
         {
@@ -88,7 +88,7 @@ public static class SettingsPagesAuthoring
             keyButtons[i] = Binding(page, L.ActionNames[i] + " Key", L.KeyRowLabels[i], i, out keyLabels[i]);
             padButtons[i] = Binding(page, L.ActionNames[i] + " Pad", L.PadRowLabels[i], actions + i, out padLabels[i]);
         }
-        ScreenKit.Label(page, L.ControlsNote);
+        SettingsScreenAuthoring.CompactShift(ScreenKit.Label(page, L.ControlsNote).GameObject, 0f, -L.CompactControlsNoteDrop);
         var reset = ScreenKit.Button(page, L.ResetControls);
         var ui = page.GameObject.AddComponent(new UIControlSettings { _keyLabels = keyLabels, _padLabels = padLabels });
         for (int i = 0; i < actions; i++)
@@ -104,10 +104,13 @@ public static class SettingsPagesAuthoring
     private static UIMyButton Binding(Transform page, string name, string label, int row, out Text? value)
     {
         float y = L.BindingFirstRowY - row * L.BindingRowStep;
-        ScreenKit.Label(page, new UiLabel(name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, y), new(L.BindingNameWidth, L.BindingButtonSize.Y)),
+        float drop = row * (L.BindingRowStep - L.CompactBindingRowStep);
+        var rowName = ScreenKit.Label(page, new UiLabel(name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, y), new(L.BindingNameWidth, L.BindingButtonSize.Y)),
             label, L.RowFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var place = new UiPlace(ScreenStyle.TopLeft, new(L.ControlRight - L.BindingButtonSize.X, y), L.BindingButtonSize);
         var button = ScreenKit.Button(page, new UiButton(name + " Binding", place, "", L.BindingFontSize));
+        SettingsScreenAuthoring.CompactShift(rowName.GameObject, 0f, drop);
+        SettingsScreenAuthoring.CompactShift(button.GameObject, 0f, drop);
         value = button.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         return button;
     }
@@ -123,12 +126,19 @@ public static class SettingsPagesAuthoring
         minus = ScreenKit.Button(page, new UiButton(down + " Button", new UiPlace(ScreenStyle.TopLeft, new(minusX, y), L.StepButtonSize), "\u2212", L.SpeedFontSize));
         var value = ScreenKit.Label(page, new UiLabel(valueName ?? row.Name + " Value", new UiPlace(ScreenStyle.TopLeft, new(valueX, y), L.SpeedValueSize), "100 %", L.SpeedFontSize, ScreenStyle.Ink));
         plus = ScreenKit.Button(page, new UiButton(up + " Button", new UiPlace(ScreenStyle.TopLeft, new(plusX, y), L.StepButtonSize), "+", L.SpeedFontSize));
+        float drop = row.CompactY - y, wider = L.StepGap - L.CompactStepGap;
+        SettingsScreenAuthoring.CompactShift(minus.GameObject, wider, drop);
+        SettingsScreenAuthoring.CompactShift(value.GameObject, wider, drop);
+        SettingsScreenAuthoring.CompactShift(plus.GameObject, 0f, drop);
         return value;
     }
 
-    private static void RowName(Transform page, L.Row row) =>
-        ScreenKit.Label(page, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, row.Y), L.RowNameSize),
+    private static void RowName(Transform page, L.Row row)
+    {
+        var name = ScreenKit.Label(page, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.RowNameX, row.Y), L.RowNameSize),
             row.Label, L.RowFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        SettingsScreenAuthoring.CompactShift(name.GameObject, 0f, row.CompactY - row.Y);
+    }
 
     /// <summary>A row's name and, at its right, a button with an ON face and an OFF face.</summary>
     internal static UIMyButton Switch(Transform page, L.Row row, out GameObject on, out GameObject off)
@@ -136,6 +146,7 @@ public static class SettingsPagesAuthoring
         RowName(page, row);
         var place = new UiPlace(ScreenStyle.TopLeft, new(L.ControlRight - L.SwitchSize.X, row.Y), L.SwitchSize);
         var button = ScreenKit.Button(page, new UiButton(row.Name + " Switch", place, "", L.SwitchFontSize));
+        SettingsScreenAuthoring.CompactShift(button.GameObject, 0f, row.CompactY - row.Y);
         on = ScreenKit.FillLabel(button.Transform, "On", "ON", L.SwitchFontSize, ScreenStyle.ButtonText).GameObject;
         off = ScreenKit.FillLabel(button.Transform, "Off", "OFF", L.SwitchFontSize, ScreenStyle.ButtonText).GameObject;
         off.SetActive(false);

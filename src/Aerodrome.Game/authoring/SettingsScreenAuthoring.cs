@@ -10,7 +10,13 @@ public static class SettingsScreenAuthoring
     {
         var screen = ScreenKit.Group(canvas.Transform, "Settings Screen");
         ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
-        var panel = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).Transform;
+        var panelObject = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).GameObject;
+        Compact(panelObject, L.CompactBacking);
+        panelObject.AddComponent(new UiShrinkToFit
+        {
+            MarginLeft = L.CanvasMargin, MarginRight = L.CanvasMargin, MarginTop = L.CanvasMargin, MarginBottom = L.CanvasMargin,
+        });
+        var panel = panelObject.Transform;
         var title = ScreenKit.Label(panel, L.Title);
 
         var effects = VolumeRow(panel, L.Effects, out var effectsText, out var effectsBombs);
@@ -25,12 +31,18 @@ public static class SettingsScreenAuthoring
         online = new OnlineSettingsRows(pilot, changePilot, board, changeBoard);
         var restartNoteText = ScreenKit.Label(panel, L.RestartNote);
         var restartNote = restartNoteText.GameObject;
+        // beside the website on a small canvas, on two lines
+        restartNoteText.WordWrap = true;
+        Compact(restartNote, L.CompactRestartNote);
         restartNote.SetActive(false);
 
         var website = ScreenKit.Button(panel, L.Website);
+        Compact(website.GameObject, L.CompactWebsite);
         back = ScreenKit.Button(panel, L.Back);
+        Compact(back.GameObject, L.CompactBack);
         screen.AddComponent(new UIEscapeBacksOut { _wayOut = back });
         var address = ScreenKit.Label(panel, L.SiteAddress);
+        CompactShift(address.GameObject, 0f, L.CompactSiteAddressRise);
         address.GameObject.SetActive(false);
 
         var settings = canvas.AddComponent(new UISettings
@@ -69,16 +81,30 @@ public static class SettingsScreenAuthoring
         return screen;
     }
 
+    /// <summary>The place <paramref name="element"/> takes on a canvas smaller than the reference one.</summary>
+    internal static void Compact(GameObject element, UiPlace place) =>
+        ScreenKit.Compact(element, place, L.CompactBelow.X, L.CompactBelow.Y);
+
+    /// <summary>On a canvas smaller than the reference one, <paramref name="element"/> (anchored at a point) moves by this much.</summary>
+    internal static void CompactShift(GameObject element, float byX, float byY)
+    {
+        if (byX == 0f && byY == 0f) return;
+        var rt = element.GetComponent<RectTransform>()!;
+        Compact(element, new UiPlace(rt.AnchorMin, rt.AnchoredPosition + new Vector2(byX, byY), rt.SizeDelta, rt.Pivot));
+    }
+
     private static Slider VolumeRow(Transform panel, L.VolumeRow row, out Text number, out GameObject[] bombs)
     {
         var y = row.Y;
-        ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, y), L.VolumeNameSize),
+        var name = ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, y), L.VolumeNameSize),
             row.Label, L.VolumeFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
+        Compact(name.GameObject, new UiPlace(ScreenStyle.TopLeft, new(row.CompactX, L.CompactVolumeY), L.VolumeNameSize));
 
         // the slider's rectangle is its track; the handle sits in a holder spanning the track
         var sliderObject = ScreenKit.Element(panel, row.Name + " Slider",
             new UiPlace(ScreenStyle.TopLeft, new(L.SliderX, y - (L.VolumeNameSize.Y - L.SliderSize.Y) / 2f), L.SliderSize));
         sliderObject.AddComponent(new Image { Color = L.Track, CornerRadius = L.SliderSize.Y / 2f, RaycastTarget = true });
+        Compact(sliderObject, new UiPlace(ScreenStyle.TopLeft, new(row.CompactX, L.CompactVolumeY - L.CompactSliderBelow), new(L.CompactSliderWidth, L.SliderSize.Y)));
         var fillArea = ScreenKit.Group(sliderObject.Transform, "Fill Area");
         var fill = ScreenKit.Group(fillArea.Transform, "Fill");
         fill.AddComponent(new Image { Color = ScreenStyle.Accent, CornerRadius = L.SliderSize.Y / 2f, RaycastTarget = false });
@@ -100,12 +126,16 @@ public static class SettingsScreenAuthoring
 
         number = ScreenKit.Label(panel, new UiLabel(row.Name + " Number", new UiPlace(ScreenStyle.TopLeft, new(L.NumberX, y), L.VolumeNumberSize),
             "0", L.VolumeFontSize, ScreenStyle.Ink));
+        Compact(number.GameObject, new UiPlace(ScreenStyle.TopLeft,
+            new(row.CompactX + L.CompactSliderWidth - L.VolumeNumberSize.X, L.CompactVolumeY), L.VolumeNumberSize));
 
         bombs = new GameObject[L.BombSymbols];
         for (int i = 0; i < bombs.Length; i++)
         {
             var place = new UiPlace(ScreenStyle.TopLeft, new(L.SliderX + i * L.BombSpacing, y - L.BombsBelow), L.BombSize);
             bombs[i] = ScreenKit.Icon(panel, row.Name + " Bomb " + (i + 1), place, Icons.Bomb).GameObject;
+            Compact(bombs[i], new UiPlace(ScreenStyle.TopLeft,
+                new(row.CompactX + i * L.CompactBombSpacing, L.CompactVolumeY - L.CompactBombsBelow), L.BombSize));
             bombs[i].SetActive(false);
         }
         return slider;
@@ -114,22 +144,28 @@ public static class SettingsScreenAuthoring
     /// <summary>A name, what it is set to, and a CHANGE button.</summary>
     private static Text OnlineRow(Transform panel, L.OnlineRow row, out UIMyButton change)
     {
-        ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, row.Y), L.OnlineNameSize),
+        float drop = row.CompactY - row.Y;
+        var name = ScreenKit.Label(panel, new UiLabel(row.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(L.NameX, row.Y), L.OnlineNameSize),
             row.Label, L.SwitchFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var value = ScreenKit.Label(panel, new UiLabel(row.Name + " Value", new UiPlace(ScreenStyle.TopLeft, new(L.OnlineValueX, row.Y), L.OnlineValueSize),
             "", L.OnlineFontSize, ScreenStyle.Accent, TextAlignment.MiddleLeft));
         change = ScreenKit.Button(panel, new UiButton(row.Name + " Change",
             new UiPlace(ScreenStyle.TopLeft, new(L.ChangeX, row.Y), L.ChangeSize), "CHANGE", L.ChangeFontSize));
+        CompactShift(name.GameObject, 0f, drop);
+        CompactShift(value.GameObject, 0f, drop);
+        CompactShift(change.GameObject, 0f, drop);
         return value;
     }
 
     /// <summary>A name and a button with an ON face and an OFF face.</summary>
     private static UIMyButton Switch(Transform panel, L.SwitchPlace place, out GameObject on, out GameObject off)
     {
-        ScreenKit.Label(panel, new UiLabel(place.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(place.X, place.Y), L.SwitchNameSize),
+        var name = ScreenKit.Label(panel, new UiLabel(place.Name + " Name", new UiPlace(ScreenStyle.TopLeft, new(place.X, place.Y), L.SwitchNameSize),
             place.Label, L.SwitchFontSize, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var button = ScreenKit.Button(panel, new UiButton(place.Name + " Switch",
             new UiPlace(ScreenStyle.TopLeft, new(place.X + L.SwitchNameSize.X + L.SwitchGap, place.Y), L.SwitchSize), "", L.SwitchFaceFontSize));
+        CompactShift(name.GameObject, 0f, place.CompactY - place.Y);
+        CompactShift(button.GameObject, 0f, place.CompactY - place.Y);
         on = ScreenKit.FillLabel(button.Transform, "On", "ON", L.SwitchFaceFontSize, ScreenStyle.ButtonText).GameObject;
         off = ScreenKit.FillLabel(button.Transform, "Off", "OFF", L.SwitchFaceFontSize, ScreenStyle.ButtonText).GameObject;
         off.SetActive(false);

@@ -33,6 +33,22 @@ public sealed class ScreenFitTests : IDisposable
         ["settings assists"] = g => SettingsPage(g, 1),
         ["settings controls"] = g => SettingsPage(g, 2),
         ["settings access"] = g => SettingsPage(g, 3),
+        ["settings, both notes"] = g =>
+        {
+            Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
+            EconomyRig.Press(g.Scene, Screens, "Settings Screen", "Panel", "Anti-aliasing Switch");
+            EconomyRig.Press(g.Scene, Screens, "Settings Screen", "Panel", "Website Button");
+        },
+        ["settings controls, listening"] = g =>
+        {
+            SettingsPage(g, 2);
+            EconomyRig.Press(g.Scene, Screens, "Settings Screen", "Panel", "Controls Page", "Menu Pad Binding");
+        },
+        ["pilot name"] = g =>
+        {
+            Events.Events_RequestUIStateChange(MyEnums.UIState.SETTINGS);
+            EconomyRig.Press(g.Scene, Screens, "Settings Screen", "Panel", "Pilot Change");
+        },
         ["play"] = Play,
         ["tutorial hint"] = g => { Play(g); EconomyRig.At(g.Scene, "Tutorial Canvas", "Tutorial Hint Panel").GameObject.SetActive(true); },
         ["pause"] = g => { Play(g); Events.Events_TogglePause(); },

@@ -21,13 +21,15 @@ public static class SettingsPagesLayout
     public static readonly Vector2 RowNameSize = new(1030, 80);
     public const float RowFontSize = 32f;
     public const float FirstRowY = -175f, RowStep = 100f;
+    // on a canvas smaller than the reference the panel may be shrunk: its rows stand further apart
+    public const float CompactRowStep = 108f;
     public const float ControlRight = 1270f;
     public static readonly Vector2 SwitchSize = new(170, 84);
     public const float SwitchFontSize = 46f;
 
     // the speed: its value, then − and +
     public static readonly Vector2 StepButtonSize = new(100, 84);
-    public const float StepGap = 20f;
+    public const float StepGap = 20f, CompactStepGap = 26f;
     public static readonly Vector2 SpeedValueSize = new(180, 84);
     public const float SpeedFontSize = 46f;
 
@@ -44,9 +46,10 @@ public static class SettingsPagesLayout
         "A RUN FLOWN WITH AN ASSIST (A SLOWER SPEED TOO)", 30, Accent, TextAlignment.MiddleLeft);
     public static readonly UiLabel AssistNoteSecondLine = new("Assist Note 2", new UiPlace(TopLeft, new(50, -730), new(1220, 50)),
         "IS MARKED AS SUCH AND KEPT OFF THE LEADERBOARD", 30, Accent, TextAlignment.MiddleLeft);
+    public const float CompactAssistNoteDrop = 30f;
 
     // the controls page: a key row and a gamepad row per action, tighter than the assists
-    public const float BindingFirstRowY = -165f, BindingRowStep = 90f;
+    public const float BindingFirstRowY = -165f, BindingRowStep = 90f, CompactBindingRowStep = 96f;
     public static readonly Vector2 BindingButtonSize = new(360, 72);
     public const float BindingNameWidth = 840f;
     public const float BindingFontSize = 34f;
@@ -56,9 +59,11 @@ public static class SettingsPagesLayout
     public static readonly UiLabel ControlsNote = new("Controls Note", new UiPlace(TopLeft, new(50, -710), new(1220, 50)),
         "THE MOUSE BUTTON AND UP ALSO CLIMB; ESCAPE ALWAYS PAUSES AND BACKS OUT", 24, Accent, TextAlignment.MiddleLeft);
     public static readonly UiButton ResetControls = new("Reset Controls Button", new UiPlace(TopLeft, new(50, -790), new(520, 100)), "RESET TO DEFAULTS", 40);
+    public const float CompactControlsNoteDrop = 12f;
 
     public sealed record Row(string Name, string Label, int Index)
     {
         public float Y => FirstRowY - Index * RowStep;
+        public float CompactY => FirstRowY - Index * CompactRowStep;
     }
 }
