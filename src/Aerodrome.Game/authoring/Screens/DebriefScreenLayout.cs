@@ -41,7 +41,7 @@ public static class DebriefScreenLayout
     public static readonly UiPlace CompactRule = new(Centre, new(0, -46), new(1150, 6));
     public static readonly UiPlace CompactAccount = new(Centre, new(-320, -110), new(440, 110));
     public static readonly UiPlace CompactReward = new(Centre, new(60, -110), new(260, 90));
-    public static readonly UiPlace CompactBonusMedals = new(Centre, new(410, -110), new(410, 104));
+    public static readonly UiPlace CompactBonusMedals = new(Centre, new(405, -110), new(400, 104));
     public static readonly UiPlace CompactAssistMark = new(Centre, new(0, -192), new(1200, 40));
     public static readonly Vector2 CompactWayOnSize = new(380, 110);
     public const float CompactWayOnY = -275f, CompactWayOnSpacing = 410f;
