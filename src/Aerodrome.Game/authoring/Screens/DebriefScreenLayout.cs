@@ -55,8 +55,8 @@ public static class DebriefScreenLayout
     public static readonly UiButton ConfirmCancel = new("No Thanks Button", new UiPlace(Centre, new(230, -180), new(400, 120)), "NO THANKS", 60);
 
     // collecting after the reel
-    public static readonly UiPanel CollectBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1000, 520)), ShopScreenLayout.Solid, DialogCorner);
-    public static readonly UiLabel CollectTitle = new("Title", new UiPlace(Centre, new(0, 170), new(940, 100)), "THANK YOU FOR WATCHING", 70, Ink);
+    public static readonly UiPanel CollectBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1160, 520)), ShopScreenLayout.Solid, DialogCorner);
+    public static readonly UiLabel CollectTitle = new("Title", new UiPlace(Centre, new(0, 170), new(1100, 100)), "THANK YOU FOR WATCHING", 70, Ink);
     public static readonly UiLabel CollectLine = new("Line", new UiPlace(Centre, new(0, 90), new(940, 60)), "Bonus medals", 46, Accent);
     public static readonly UiLabel CollectAmount = new("Amount", new UiPlace(Centre, new(0, -10), new(700, 130)), "0", 110, Ink);
     public static readonly UiButton Collect = new("Collect Button", new UiPlace(Centre, new(0, -170), new(440, 124)), "COLLECT", 68);
