@@ -47,7 +47,7 @@ public static class ReelLayout
     public static readonly UiPlace PosterFooter = new(Centre, new(0, -340), new(1400, 60));
     public const float FooterSize = 42f;
 
-    public static readonly UiLabel Loading = new("Loading", new UiPlace(Centre, Vector2.Zero, new(1400, 120)), "THREADING THE REEL...", 84, Ink);
+    public static readonly UiLabel Loading = new("Loading", new UiPlace(Centre, Vector2.Zero, new(1200, 120)), "THREADING THE REEL...", 84, Ink);
 
     public static readonly UiPanel FailureBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 500)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel FailureTitle = new("Title", new UiPlace(Centre, new(0, 150), new(1040, 120)), "NO REEL TODAY", 96, Ink);
