@@ -7,10 +7,11 @@ public static class AssistMarkAuthoring
         "", 30, ScreenStyle.Accent);
     public const string Prefix = "ASSISTED RUN, KEPT OFF THE LEADERBOARD: ";
 
-    public static void Build(AuthoringContext ctx, Transform debrief)
+    public static Text Build(AuthoringContext ctx, Transform debrief)
     {
         var mark = ScreenKit.Label(debrief, Mark);
         mark.GameObject.SetActive(false);
         ctx.Scene.CreateObject("Assisted Run Mark").AddComponent(new UIAssistedRunMark { _mark = mark, _prefix = Prefix });
+        return mark;
     }
 }

@@ -5,8 +5,8 @@ public static partial class EconomyAuthoring
     private static void BuildDebrief(AuthoringContext ctx, GameObject root)
     {
         var screen = ScreenKit.Group(root.Transform, "Debrief Screen");
-        ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Backing, blocksClicks: true);
-        ScreenKit.Label(screen.Transform, DebriefScreenLayout.Title);
+        Compact(ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Backing, blocksClicks: true), DebriefScreenLayout.CompactBacking);
+        Compact(ScreenKit.Label(screen.Transform, DebriefScreenLayout.Title), DebriefScreenLayout.CompactTitle);
 
         var values = new Text[DebriefScreenLayout.RowY.Length];
         Text? bonusDescription = null;
@@ -20,23 +20,37 @@ public static partial class EconomyAuthoring
             values[i] = ScreenKit.Label(screen.Transform, new UiLabel(RowValueName(i),
                 new UiPlace(ScreenStyle.Centre, DebriefScreenLayout.RowValueOffset + new Vector2(0, y), DebriefScreenLayout.RowValueSize),
                 "0", DebriefScreenLayout.RowFontSize, ScreenStyle.Accent, TextAlignment.MiddleRight));
+            float compactY = DebriefScreenLayout.CompactRowY[i], compactH = DebriefScreenLayout.CompactRowHeight;
+            Compact(label, new UiPlace(ScreenStyle.Centre, new(DebriefScreenLayout.RowLabelOffset.X, compactY), new(DebriefScreenLayout.RowLabelSize.X, compactH)));
+            Compact(values[i], new UiPlace(ScreenStyle.Centre, new(DebriefScreenLayout.CompactRowValueX, compactY), new(DebriefScreenLayout.RowValueSize.X, compactH)));
         }
-        ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Rule);
-        AssistMarkAuthoring.Build(ctx, screen.Transform);
+        Compact(ScreenKit.Panel(screen.Transform, DebriefScreenLayout.Rule), DebriefScreenLayout.CompactRule);
+        Compact(AssistMarkAuthoring.Build(ctx, screen.Transform), DebriefScreenLayout.CompactAssistMark);
 
         var account = ScreenKit.Element(screen.Transform, "Medal Account", DebriefScreenLayout.Account);
+        Compact(account.Transform, DebriefScreenLayout.CompactAccount);
         float h = DebriefScreenLayout.Account.Size.Y;
         ScreenKit.Icon(account.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
         var accountText = ScreenKit.Label(account.Transform, new UiLabel("Count",
             new UiPlace(new(1f, 0.5f), Vector2.Zero, new(DebriefScreenLayout.Account.Size.X - h - 16f, h)), "0", 84, ScreenStyle.Ink, TextAlignment.MiddleLeft));
         var reward = ScreenKit.Label(screen.Transform, DebriefScreenLayout.Reward);
+        Compact(reward, DebriefScreenLayout.CompactReward);
 
         var skip = ScreenKit.Button(screen.Transform, DebriefScreenLayout.Skip);
         var bonus = ScreenKit.Button(screen.Transform, DebriefScreenLayout.BonusMedals);
-        ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Home, MyEnums.UIState.HOME_SCREEN);
-        ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Shop, MyEnums.UIState.UPGRADE_SHOP);
-        EventThenStateButton(screen.Transform, DebriefScreenLayout.FlyAgain, Events.Events_StartGameFromDebrief, MyEnums.UIState.CINEMATIC);
+        Compact(skip, DebriefScreenLayout.CompactSkip);
+        Compact(bonus, DebriefScreenLayout.CompactBonusMedals);
+        var wayOn = new Component[]
+        {
+            ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Home, MyEnums.UIState.HOME_SCREEN),
+            ScreenKit.StateButton(screen.Transform, DebriefScreenLayout.Shop, MyEnums.UIState.UPGRADE_SHOP),
+            EventThenStateButton(screen.Transform, DebriefScreenLayout.FlyAgain, Events.Events_StartGameFromDebrief, MyEnums.UIState.CINEMATIC),
+        };
+        for (int i = 0; i < wayOn.Length; i++)
+            Compact(wayOn[i], new UiPlace(ScreenStyle.Centre,
+                new((i - 1) * DebriefScreenLayout.CompactWayOnSpacing, DebriefScreenLayout.CompactWayOnY), DebriefScreenLayout.CompactWayOnSize));
         var watchReplay = ScreenKit.Button(screen.Transform, DebriefScreenLayout.WatchReplay);
+        Compact(watchReplay, DebriefScreenLayout.CompactWatchReplay);
         watchReplay.OnClick.AddListener(watchReplay.GameObject.AddComponent(new UIWatchReplay()).Watch);
 
         // the bonus offer and, after the reel, the collection
@@ -94,6 +108,12 @@ public static partial class EconomyAuthoring
         });
         watch.OnClick.AddListener(rewards.ActivateAdForMedals);
     }
+
+    /// <summary>The compact place of a debrief element, taken on a canvas too small for the whole panel.</summary>
+    private static void Compact(Component element, UiPlace place) => Compact(element.Transform, place);
+
+    private static void Compact(Transform element, UiPlace place) =>
+        ScreenKit.Compact(element.GameObject, place, DebriefScreenLayout.CompactBelowWidth, DebriefScreenLayout.CompactBelowHeight);
 
     private static string RowValueName(int row) => row switch
     {

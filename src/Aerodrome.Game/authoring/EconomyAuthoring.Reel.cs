@@ -68,7 +68,9 @@ public static partial class EconomyAuthoring
 
     private static GameObject BuildPoster(Transform parent, int index, ReelLayout.Poster poster)
     {
-        var group = ScreenKit.Group(parent, "Poster " + (index + 1));
+        var group = ScreenKit.ShrinkingBody(parent, "Poster " + (index + 1), ReelLayout.PosterBody, ReelLayout.PosterSideMargin,
+            ReelLayout.PosterSideMargin, ReelLayout.PosterTopMargin, ReelLayout.PosterBottomMargin);
+        ScreenKit.Compact(group, ReelLayout.ShortPosterBody, 0f, ReelLayout.ShortBelowHeight);
         var headline = ScreenKit.Label(group.Transform, new UiLabel("Headline", ReelLayout.PosterHeadline, poster.Headline, ReelLayout.HeadlineSize, EconomyIcons.PrintRed));
         headline.Effect = TextEffect.Shadow;
         headline.EffectColor = ReelLayout.InkOnPaper.WithAlpha(0.3f);

@@ -5,15 +5,19 @@ public static partial class EconomyAuthoring
     private static void BuildRunEnd(AuthoringContext ctx, GameObject root)
     {
         var lost = ScreenKit.Group(root.Transform, "Game Over Screen");
-        ScreenKit.Panel(lost.Transform, GameOverScreenLayout.Backing, blocksClicks: true);
-        ScreenKit.Label(lost.Transform, GameOverScreenLayout.LostTitle);
-        ScreenKit.Label(lost.Transform, GameOverScreenLayout.LostLine);
+        Short(ScreenKit.Panel(lost.Transform, GameOverScreenLayout.Backing, blocksClicks: true), GameOverScreenLayout.ShortBacking);
+        Short(ScreenKit.Label(lost.Transform, GameOverScreenLayout.LostTitle), GameOverScreenLayout.ShortTitle);
+        Short(ScreenKit.Label(lost.Transform, GameOverScreenLayout.LostLine), GameOverScreenLayout.ShortLine);
         MedalCounter(ctx, lost.Transform, "Medals", GameOverScreenLayout.MedalCounter, 64);
 
         var parachute = EventThenStateButton(lost.Transform, GameOverScreenLayout.Parachute, Events.Events_ContinueGameActivated, MyEnums.UIState.CINEMATIC);
         var reelContinue = ScreenKit.Button(lost.Transform, GameOverScreenLayout.WatchReel);
-        ScreenKit.StateButton(lost.Transform, GameOverScreenLayout.Debrief, MyEnums.UIState.DEBRIEF_SCREEN);
+        var debrief = ScreenKit.StateButton(lost.Transform, GameOverScreenLayout.Debrief, MyEnums.UIState.DEBRIEF_SCREEN);
         var howToPlay = ScreenKit.Button(lost.Transform, GameOverScreenLayout.HowToPlay);
+        Short(parachute, GameOverScreenLayout.ShortContinue);
+        Short(reelContinue, GameOverScreenLayout.ShortContinue);
+        Short(debrief, GameOverScreenLayout.ShortDebrief);
+        Short(howToPlay, GameOverScreenLayout.ShortHowToPlay);
         parachute.GameObject.SetActive(false);
         reelContinue.GameObject.SetActive(false);
         howToPlay.GameObject.SetActive(false);
@@ -38,9 +42,9 @@ public static partial class EconomyAuthoring
         reelContinue.OnClick.AddListener(gameOver.RequestAdPlay);
 
         var won = ScreenKit.Group(root.Transform, "Mission Success Screen");
-        ScreenKit.Panel(won.Transform, GameOverScreenLayout.WonBacking, blocksClicks: true);
-        ScreenKit.Label(won.Transform, GameOverScreenLayout.WonTitle);
-        ScreenKit.Label(won.Transform, GameOverScreenLayout.WonLine);
+        Short(ScreenKit.Panel(won.Transform, GameOverScreenLayout.WonBacking, blocksClicks: true), GameOverScreenLayout.ShortWonBacking);
+        Short(ScreenKit.Label(won.Transform, GameOverScreenLayout.WonTitle), GameOverScreenLayout.ShortTitle);
+        Short(ScreenKit.Label(won.Transform, GameOverScreenLayout.WonLine), GameOverScreenLayout.ShortLine);
         MedalCounter(ctx, won.Transform, "Medals", GameOverScreenLayout.MedalCounter, 64);
         ScreenKit.StateButton(won.Transform, GameOverScreenLayout.WonDebrief, MyEnums.UIState.DEBRIEF_SCREEN);
         ScreenKit.ShowIn(root, won, MyEnums.UIState.MISSION_SUCCESS);
@@ -49,4 +53,8 @@ public static partial class EconomyAuthoring
     }
 
     private static GameObject _continueAfterReel = null!;
+
+    /// <summary>The closed-up place of a run-end element, taken on a canvas too short for the panel.</summary>
+    private static void Short(Component element, UiPlace place) =>
+        ScreenKit.Compact(element.GameObject, place, 0f, GameOverScreenLayout.ShortBelowHeight);
 }

@@ -23,18 +23,21 @@ public static partial class EconomyAuthoring
         });
 
         var registry = UpgradeStatusOf(ctx.Scene);
-        var tiles = ScreenKit.Group(screen.Transform, "Tiles");
+        var tiles = ShopBody(screen.Transform, "Tiles");
         for (int i = 0; i < registry.Count; i++)
             BuildTile(tiles.Transform, i, registry[i], tileBoxComponent);
 
         // The hint stands where the purchase panel opens, and goes while a track is shown.
-        var hint = ScreenKit.Label(screen.Transform, ShopScreenLayout.PickHint).GameObject;
+        var hint = ShopBody(screen.Transform, "Pick Hint");
+        ScreenKit.Label(hint.Transform, ShopScreenLayout.PickHint);
         Events.OnAnnounceUIUpgradeSelected += _ => hint.SetActive(false);
         Events.OnDisableAllUpgradeScreenSelections += () => hint.SetActive(true);
         BuildPurchasePanel(ctx, screen.Transform);
 
-        ScreenKit.StateButton(screen.Transform, ShopScreenLayout.Back, MyEnums.UIState.HOME_SCREEN);
+        var back = ScreenKit.StateButton(screen.Transform, ShopScreenLayout.Back, MyEnums.UIState.HOME_SCREEN);
         var returnButton = ScreenKit.Button(screen.Transform, ShopScreenLayout.Return);
+        ScreenKit.Compact(back.GameObject, ShopScreenLayout.SmallBack, 0f, ShopScreenLayout.SmallBelowHeight);
+        ScreenKit.Compact(returnButton.GameObject, ShopScreenLayout.SmallReturn, 0f, ShopScreenLayout.SmallBelowHeight);
 
         var confirm = Overlay(ctx, screen.Transform, "Confirm Return Medals");
         DialogPanel(confirm.Transform, ShopScreenLayout.ConfirmBacking);
@@ -58,6 +61,36 @@ public static partial class EconomyAuthoring
 
         ScreenKit.ShowIn(root, screen, MyEnums.UIState.UPGRADE_SHOP);
     }
+
+    /// <summary>
+    /// One layer of the shop's body (the tiles, the purchase panel, the hint in its place): every
+    /// layer has the body's place and margins, so all shrink alike and stay lined up as one body.
+    /// </summary>
+    private static GameObject ShopBody(Transform parent, string name)
+    {
+        var body = ScreenKit.ShrinkingBody(parent, name, ShopScreenLayout.Body, ShopScreenLayout.BodySideMargin,
+            ShopScreenLayout.BodySideMargin, ShopScreenLayout.BodyTopMargin, ShopScreenLayout.BodyBottomMargin);
+        Small(body, ShopScreenLayout.SmallBody);
+        return body;
+    }
+
+    private static void Small(GameObject element, UiPlace place) =>
+        ScreenKit.Compact(element, place, ShopScreenLayout.SmallBelowWidth, ShopScreenLayout.SmallBelowHeight);
+
+    /// <summary>
+    /// A place given from the purchase panel's top or bottom centre, held from the right edge of the
+    /// body the panel stands in (the panel's width from it), whatever the body's width.
+    /// </summary>
+    private static UiPlace InPanel(UiPlace place) => place with
+    {
+        Anchor = new(1f, place.Anchor.Y),
+        Pivot = new(0.5f, place.Anchor.Y),
+        Offset = place.Offset - new Vector2(ShopScreenLayout.PanelBacking.UiPlace.Size.X / 2f, 0f),
+    };
+
+    private static UiLabel InPanel(UiLabel label) => label with { UiPlace = InPanel(label.UiPlace) };
+
+    private static UiButton InPanel(UiButton button) => button with { UiPlace = InPanel(button.UiPlace) };
 
     private static List<Upgrade> UpgradeStatusOf(Scene scene)
     {
@@ -91,10 +124,8 @@ public static partial class EconomyAuthoring
 
     private static void BuildTile(Transform parent, int index, Upgrade upgrade, UIUpgradeBox boxTemplate)
     {
-        int col = index % ShopScreenLayout.Columns, row = index / ShopScreenLayout.Columns;
-        var size = ShopScreenLayout.TileSize;
-        var offset = ShopScreenLayout.FirstTile + new Vector2(col * (size.X + ShopScreenLayout.TileGap.X), -row * (size.Y + ShopScreenLayout.TileGap.Y));
-        var tile = ScreenKit.Element(parent, upgrade.UpgradeTitle + " Tile", new UiPlace(ScreenStyle.TopLeft, offset, size));
+        var tile = ScreenKit.Element(parent, upgrade.UpgradeTitle + " Tile", TilePlace(index, ShopScreenLayout.TileGap));
+        Small(tile, TilePlace(index, ShopScreenLayout.SmallTileGap));
         tile.AddComponent(new Image { Color = ScreenStyle.Panel, CornerRadius = ScreenStyle.PanelCorner, RaycastTarget = true });
         var button = tile.AddComponent(new UIMyButton());
 
@@ -124,6 +155,13 @@ public static partial class EconomyAuthoring
         button.OnClick.AddListener(ui.AnnounceSelected);
     }
 
+    private static UiPlace TilePlace(int index, Vector2 gap)
+    {
+        int col = index % ShopScreenLayout.Columns, row = index / ShopScreenLayout.Columns;
+        var size = ShopScreenLayout.TileSize;
+        return new UiPlace(ScreenStyle.TopLeft, new(col * (size.X + gap.X), -row * (size.Y + gap.Y)), size);
+    }
+
     private static GameObject Fill(Transform parent, string name, Color color)
     {
         var go = new GameObject(name, parent);
@@ -140,24 +178,25 @@ public static partial class EconomyAuthoring
 
     private static void BuildPurchasePanel(AuthoringContext ctx, Transform parent)
     {
-        var panel = ScreenKit.Panel(parent, ShopScreenLayout.PanelBacking, blocksClicks: true).GameObject;
-        var symbol = ScreenKit.Icon(panel.Transform, "Symbol", ShopScreenLayout.PanelSymbol, Icons.Circle);
-        var title = ScreenKit.Label(panel.Transform, ShopScreenLayout.PanelTitle);
-        var value = ScreenKit.Label(panel.Transform, ShopScreenLayout.PanelValue);
-        var description = ScreenKit.Label(panel.Transform, ShopScreenLayout.PanelDescription);
+        var panel = ShopBody(parent, "Purchase Panel");
+        Small(ScreenKit.Panel(panel.Transform, ShopScreenLayout.PanelBacking, blocksClicks: true).GameObject, ShopScreenLayout.SmallPanelBacking);
+        var symbol = ScreenKit.Icon(panel.Transform, "Symbol", InPanel(ShopScreenLayout.PanelSymbol), Icons.Circle);
+        var title = ScreenKit.Label(panel.Transform, InPanel(ShopScreenLayout.PanelTitle));
+        var value = ScreenKit.Label(panel.Transform, InPanel(ShopScreenLayout.PanelValue));
+        var description = ScreenKit.Label(panel.Transform, InPanel(ShopScreenLayout.PanelDescription));
         description.WordWrap = true;
-        var boxes = ScreenKit.Element(panel.Transform, "Levels", ShopScreenLayout.PanelBoxes);
+        var boxes = ScreenKit.Element(panel.Transform, "Levels", InPanel(ShopScreenLayout.PanelBoxes));
 
-        var costRow = ScreenKit.Element(panel.Transform, "Cost", ShopScreenLayout.CostRow);
+        var costRow = ScreenKit.Element(panel.Transform, "Cost", InPanel(ShopScreenLayout.CostRow));
         float h = ShopScreenLayout.CostRow.Size.Y;
         ScreenKit.Icon(costRow.Transform, "Symbol", new UiPlace(new(0f, 0.5f), Vector2.Zero, new(h, h)), Icons.Medal);
         var cost = ScreenKit.Label(costRow.Transform, new UiLabel("Amount", new UiPlace(new(1f, 0.5f), Vector2.Zero, new(ShopScreenLayout.CostRow.Size.X - h - 16f, h)), "0", 66, ScreenStyle.Accent, TextAlignment.MiddleLeft));
         costRow.AddComponent(new UICentredPair { _group = costRow.GetComponent<RectTransform>()!, _number = cost, _symbolWidth = h, _gap = 16f });
 
-        var refused = ScreenKit.Label(panel.Transform, ShopScreenLayout.Refused);
+        var refused = ScreenKit.Label(panel.Transform, InPanel(ShopScreenLayout.Refused));
         refused.GameObject.AddComponent(new DisableSelfAfterTime { _beginOneEnable = true, _waitTime = ShopScreenLayout.RefusedShowSeconds });
         refused.GameObject.SetActive(false);
-        var buy = ScreenKit.Button(panel.Transform, ShopScreenLayout.Buy);
+        var buy = ScreenKit.Button(panel.Transform, InPanel(ShopScreenLayout.Buy));
 
         var select = panel.AddComponent(new UIUpgradeSelect
         {

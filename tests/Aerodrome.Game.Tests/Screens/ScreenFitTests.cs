@@ -70,6 +70,18 @@ public sealed class ScreenFitTests : IDisposable
             g.Scene.Find(Screens)!.Transform.Find("Upgrade Shop")!.Find("Tiles")!.GetChild(0).GameObject.GetComponent<Button>()!.Press();
         },
         ["refund"] = g => { EconomyRig.OpenShop(g); EconomyRig.Press(g.Scene, Screens, "Upgrade Shop", "Return Medals Button"); },
+        ["bonus collect"] = g =>
+        {
+            WatchBonusReel(g);
+            // the close button comes after a few seconds of the reel
+            g.Frames(400);
+            EconomyRig.Press(g.Scene, "Reel Canvas", "War Bonds Reel", "Close Button");
+        },
+        ["reel failed"] = g =>
+        {
+            g.Scene.FindObjectOfType<WarBondsReelService>()!.Fault = SponsorReelFault.OpenFails;
+            WatchBonusReel(g);
+        },
         ["leaderboard"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Leaderboard Button"),
         ["achievements"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Achievements Button"),
         ["how to play"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button"),
@@ -99,6 +111,13 @@ public sealed class ScreenFitTests : IDisposable
         EconomyRig.Press(game.Scene, Screens, "Game Over Screen", "Debrief Button");
         game.Frames(2);
         EconomyRig.Press(game.Scene, Screens, "Debrief Screen", "Skip Button");
+    }
+
+    private static void WatchBonusReel(GameFixture game)
+    {
+        Debrief(game);
+        EconomyRig.Press(game.Scene, Screens, "Debrief Screen", "Bonus Medals Button");
+        EconomyRig.Press(game.Scene, Screens, "Debrief Screen", "Confirm Bonus Medals", "Watch Button");
     }
 
     private static readonly (int Width, int Height)[] Shapes = { (1280, 720), (1920, 1080), (1000, 1000), (720, 1280) };

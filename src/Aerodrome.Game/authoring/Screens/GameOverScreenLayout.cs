@@ -23,6 +23,18 @@ public static class GameOverScreenLayout
     public static readonly UiButton Debrief = new("Debrief Button", new UiPlace(Centre, new(0, -180), new(460, 130)), "DEBRIEF", 76);
     public static readonly UiButton HowToPlay = new("How To Play Button", new UiPlace(Centre, new(0, -315), new(420, 90)), "HOW TO PLAY", 46);
 
+    /// <summary>Below this canvas height the panels close up (a large interface size on a wide window).</summary>
+    public const float ShortBelowHeight = 900f;
+
+    // the short places: the same column, closed up, the medal account where it was
+    public static readonly UiPlace ShortBacking = new(Centre, Vector2.Zero, new(1240, 700));
+    public static readonly UiPlace ShortTitle = new(Centre, new(0, 265), new(1180, 150));
+    public static readonly UiPlace ShortLine = new(Centre, new(0, 170), new(1180, 70));
+    public static readonly UiPlace ShortContinue = new(Centre, new(0, -28), new(760, 110));
+    public static readonly UiPlace ShortDebrief = new(Centre, new(0, -160), new(460, 120));
+    public static readonly UiPlace ShortHowToPlay = new(Centre, new(0, -280), new(420, 84));
+    public static readonly UiPlace ShortWonBacking = new(Centre, new(0, 60), new(1240, 580));
+
     // after a reel watched for a continue
     public static readonly UiPanel ContinueBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1000, 480)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel ContinueTitle = new("Title", new UiPlace(Centre, new(0, 140), new(940, 120)), "BACK IN THE AIR", 96, Ink);

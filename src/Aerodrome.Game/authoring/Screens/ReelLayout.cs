@@ -29,15 +29,25 @@ public static class ReelLayout
         new("BACK OUR FLYERS", "A medal for them, a bond for you", "Thank you for watching", () => Icons.Medal),
     };
 
-    public static readonly UiPlace PosterHeadline = new(Centre, new(0, 320), new(1700, 170));
+    /// <summary>
+    /// A poster's body, under the sponsor line and the close button: it shrinks, poster and all, when
+    /// a large interface size leaves less room, and then sits in the middle of the room left.
+    /// </summary>
+    public static readonly UiPlace PosterBody = new(Centre, new(0, 30), new(1700, 750));
+    public const float PosterSideMargin = 20f, PosterTopMargin = 160f, PosterBottomMargin = 10f;
+    public const float ShortBelowHeight = 920f;
+    public static readonly UiPlace ShortPosterBody = PosterBody with { Offset = new(0, (PosterBottomMargin - PosterTopMargin) / 2f) };
+
+    // a poster's parts, from the middle of its body
+    public static readonly UiPlace PosterHeadline = new(Centre, new(0, 290), new(1700, 170));
     public const float HeadlineSize = 140f;
-    public static readonly UiPlace PosterPicture = new(Centre, new(0, 40), new(400, 400));
-    public static readonly UiPlace PosterLine = new(Centre, new(0, -220), new(1600, 80));
+    public static readonly UiPlace PosterPicture = new(Centre, new(0, 10), new(400, 400));
+    public static readonly UiPlace PosterLine = new(Centre, new(0, -250), new(1600, 80));
     public const float LineSize = 60f;
-    public static readonly UiPlace PosterFooter = new(Centre, new(0, -310), new(1400, 60));
+    public static readonly UiPlace PosterFooter = new(Centre, new(0, -340), new(1400, 60));
     public const float FooterSize = 42f;
 
-    public static readonly UiLabel Loading = new("Loading", new UiPlace(Centre, Vector2.Zero, new(1400, 120)), "THREADING THE REEL...", 84, Ink);
+    public static readonly UiLabel Loading = new("Loading", new UiPlace(Centre, Vector2.Zero, new(1200, 120)), "THREADING THE REEL...", 84, Ink);
 
     public static readonly UiPanel FailureBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1100, 500)), ShopScreenLayout.Solid, DialogCorner);
     public static readonly UiLabel FailureTitle = new("Title", new UiPlace(Centre, new(0, 150), new(1040, 120)), "NO REEL TODAY", 96, Ink);

@@ -12,11 +12,24 @@ public static class ShopScreenLayout
     public static readonly UiLabel Title = new("Title", new UiPlace(TopLeft, new(60, -40), new(800, 120)), "UPGRADES", 100, Ink, TextAlignment.MiddleLeft);
     public static readonly UiPlace MedalCounter = new(TopRight, new(-60, -50), new(340, 100));
 
+    /// <summary>
+    /// The tiles and the purchase panel beside them: one body between the title band and the
+    /// button band, shrinking as one when a large interface size leaves less room than this.
+    /// </summary>
+    public static readonly UiPlace Body = new(Centre, new(0, -2), new(1800, 704));
+    public const float BodySideMargin = 20f, BodyTopMargin = 160f, BodyBottomMargin = 134f;
+    /// <summary>
+    /// On a canvas narrower or shorter than these the body shrinks: it sits in the middle of the
+    /// room left, its tiles further apart (so they stay apart once shrunk), the buttons closer to the edge.
+    /// </summary>
+    public const float SmallBelowWidth = 1840f, SmallBelowHeight = 1000f;
+    public static readonly Vector2 SmallTileGap = new(30, 34);
+    public static readonly UiPlace SmallBody = new(Centre, new(0, (BodyBottomMargin - BodyTopMargin) / 2f), new(1830, 740));
+
     // tiles
     public const int Columns = 4;
     public static readonly Vector2 TileSize = new(270, 224);
     public static readonly Vector2 TileGap = new(20, 16);
-    public static readonly Vector2 FirstTile = new(60, -190);
     public static readonly UiPlace TileSymbol = new(TopCentre, new(0, -14), new(92, 92));
     public static readonly UiLabel TileTitle = new("Title", new UiPlace(TopCentre, new(0, -108), new(262, 52)), "", 32, Ink);
     public static readonly UiPlace TileBoxes = new(BottomCentre, new(0, 18), new(240, 44));
@@ -24,9 +37,10 @@ public static class ShopScreenLayout
     public const float TileBoxSpacing = 48f;
     public const float OutlineWidth = 0.045f;
 
-    // purchase panel
-    public static readonly UiPanel PanelBacking = new("Purchase Panel", new UiPlace(TopRight, new(-60, -190), new(620, 704)), Solid, DialogCorner);
-    public static readonly UiLabel PickHint = new("Pick Hint", new UiPlace(TopRight, new(-60, -482), new(620, 120)), "Choose an upgrade", 48, Ink);
+    // purchase panel, at the right of the body; its contents are placed from the panel's top centre
+    public static readonly UiPanel PanelBacking = new("Backing", new UiPlace(TopRight, Vector2.Zero, new(620, 704)), Solid, DialogCorner);
+    public static readonly UiPlace SmallPanelBacking = new(TopRight, Vector2.Zero, new(620, 740));
+    public static readonly UiLabel PickHint = new("Line", new UiPlace(TopRight, new(0, -292), new(620, 120)), "Choose an upgrade", 48, Ink);
     public static readonly UiPlace PanelSymbol = new(TopCentre, new(0, -20), new(110, 110));
     public static readonly UiLabel PanelTitle = new("Title", new UiPlace(TopCentre, new(0, -134), new(580, 76)), "", 60, Ink);
     public static readonly UiLabel PanelValue = new("Current Value", new UiPlace(TopCentre, new(0, -208), new(580, 60)), "", 48, Accent);
@@ -42,6 +56,8 @@ public static class ShopScreenLayout
     // bottom row
     public static readonly UiButton Back = new("Back Button", new UiPlace(BottomLeft, new(60, 36), new(300, 104)), "BACK", 52);
     public static readonly UiButton Return = new("Return Medals Button", new UiPlace(BottomRight, new(-60, 36), new(540, 104)), "RETURN MEDALS", 52);
+    public static readonly UiPlace SmallBack = new(BottomLeft, new(60, 20), new(300, 104));
+    public static readonly UiPlace SmallReturn = new(BottomRight, new(-60, 20), new(540, 104));
 
     // refund confirmation
     public static readonly UiPanel ConfirmBacking = new("Panel", new UiPlace(Centre, Vector2.Zero, new(1140, 560)), Solid, DialogCorner);
