@@ -169,7 +169,12 @@ public static partial class HudAuthoring
 
         var home = ScreenKit.Group(root.Transform, "Home Screen");
         var title = ScreenKit.Label(home.Transform, HomeScreenLayout.Title);
-        title.GameObject.AddComponent(new UiShrinkToFit { MarginLeft = HomeScreenLayout.TitleSideRoom, MarginRight = HomeScreenLayout.TitleSideRoom });
+        title.GameObject.AddComponent(new UiShrinkToFit
+        {
+            MarginLeft = HomeScreenLayout.TitleSideRoom,
+            MarginRight = HomeScreenLayout.TitleSideRoom,
+            MarginBottom = HomeScreenLayout.TitleRoomBelow,
+        });
         HomeCompact(title, HomeScreenLayout.CompactTitle);
         ScreenKit.Label(title.Transform, HomeScreenLayout.Tagline);
         HomeCompact(ScreenKit.StateButton(home.Transform, HomeScreenLayout.Play, MyEnums.UIState.CINEMATIC), HomeScreenLayout.CompactPlay);

@@ -33,6 +33,8 @@ public static class HomeScreenLayout
 
     /// <summary>Room the title leaves on either side: on the reference canvas it is its full width, on a narrower one it shrinks.</summary>
     public const float TitleSideRoom = 210f;
+    /// <summary>Room the title leaves under it: on a canvas as short as 1280 x 720 units it shrinks as there, however wide, and keeps clear of Play.</summary>
+    public const float TitleRoomBelow = 594f;
     public static readonly UiPlace CompactTitle = new(TopCentre, new(-80, -20), new(1500, 220));
 
     /// <summary>The column's anchor: its rows rise with the canvas height, more slowly than the canvas.</summary>
