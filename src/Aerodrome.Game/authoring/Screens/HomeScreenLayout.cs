@@ -39,8 +39,12 @@ public static class HomeScreenLayout
 
     /// <summary>The column's anchor: its rows rise with the canvas height, more slowly than the canvas.</summary>
     public static readonly Vector2 CompactAnchor = new(1f, 0.7f);
+    /// <summary>
+    /// Two columns of buttons under the hint; the last row's labels are the longest, and it is the
+    /// only row wide enough for them, being below the plane on every short canvas.
+    /// </summary>
     public static UiPlace CompactGrid(int column, int row) =>
-        new(CompactAnchor, new(column == 0 ? -631 : -225, -206 - row * 106), new(390, 90), Centre);
+        new(CompactAnchor, new(column == 0 ? -631 : -225, -206 - row * 106), new(row < 2 ? 340 : 390, 90), Centre);
     public static readonly UiPlace CompactPlay = new(CompactAnchor, new(-428, -40), new(420, 110), Centre);
     public static readonly UiPlace CompactHint = new(CompactAnchor, new(-428, -128), new(796, 50), Centre);
 }
