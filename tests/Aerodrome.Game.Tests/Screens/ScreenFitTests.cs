@@ -55,6 +55,7 @@ public sealed class ScreenFitTests : IDisposable
         },
         ["refund"] = g => { EconomyRig.OpenShop(g); EconomyRig.Press(g.Scene, Screens, "Upgrade Shop", "Return Medals Button"); },
         ["leaderboard"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Leaderboard Button"),
+        ["online board"] = OnlineBoard,
         ["achievements"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Achievements Button"),
         ["how to play"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button"),
         ["how to play, hits"] = g =>
@@ -63,6 +64,21 @@ public sealed class ScreenFitTests : IDisposable
             EconomyRig.Press(g.Scene, "How To Play Canvas", "Panel", "Collisions Tab");
         },
     };
+
+    /// <summary>The leaderboard as the online board fills it at its longest: the ten best, the player's neighbours below a gap, a run still waiting.</summary>
+    private static void OnlineBoard(GameFixture game)
+    {
+        EconomyRig.Press(game.Scene, Screens, "Home Screen", "Leaderboard Button");
+        // the screen opens on the next frame, and shows the logbook's rows until the board answers
+        game.Frames(2);
+        var top = new List<OnlineBoardRow>();
+        for (int rank = 1; rank <= 10; rank++) top.Add(new(rank, rank, "Squadron Leader " + rank, 1_250_000 - rank, 20));
+        var around = new List<OnlineBoardRow> { new(4096, 50, "Flight Sergeant", 2_000, 11), new(4097, 51, "Ace Flyer", 1_999, 11), new(4098, 52, "Pilot Officer", 1_998, 10) };
+        var rows = game.Scene.FindObjectOfType<OnlineBoardRowsView>(includeInactive: true)!;
+        EconomyRig.At(game.Scene, "Logbook Canvas", "Leaderboard Screen", "Panel", "Logbook Rows").GameObject.SetActive(false);
+        rows.GameObject.SetActive(true);
+        rows.Fill(new OnlineBoardView(top, around, new[] { new OnlinePendingRun(99_999, 20) }), 51, "Ace Flyer");
+    }
 
     private static void SettingsPage(GameFixture game, int page)
     {
