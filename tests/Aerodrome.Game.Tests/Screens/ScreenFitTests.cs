@@ -132,7 +132,8 @@ public sealed class ScreenFitTests : IDisposable
     public void At_a_larger_interface_everything_still_fits_and_keeps_clear(string screen, int width, int height, int percent) =>
         CheckFit(screen, width, height, percent);
 
-    private void CheckFit(string screen, int width, int height, int percent)
+    /// <summary>A fresh game in a window of this size, at this interface size, on its home screen.</summary>
+    private void StartAt(int width, int height, int percent)
     {
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
@@ -142,6 +143,11 @@ public sealed class ScreenFitTests : IDisposable
         Assert.Equal(percent / 100f, Canvas.InterfaceScale);
         GameFixture.StopEnemies(_game.Scene);
         _game.Frames(2);
+    }
+
+    private void CheckFit(string screen, int width, int height, int percent)
+    {
+        StartAt(width, height, percent);
         Openers[screen](_game);
         // long enough for screens that slide or count in to settle
         _game.Frames(150);
@@ -202,6 +208,71 @@ public sealed class ScreenFitTests : IDisposable
         Assert.Equal(title.Center.X, (left + right) / 2f, 1f);
         Assert.Equal(count.PreferredWidth, right - symbol.XMax - 16f, 1f);
     }
+
+    public static TheoryData<int, int, int> PlaneCases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1000, 1000), (720, 1280), (1707, 720) })
+            for (int percent = 100; percent <= 150; percent += 10)
+                data.Add(w, h, percent);
+        return data;
+    }
+
+    /// <summary>The plane hovering on the home screen stays in view: no home button covers any part of it, over a whole hover.</summary>
+    [Theory]
+    [MemberData(nameof(PlaneCases))]
+    public void No_home_button_covers_the_hovering_plane(int width, int height, int percent)
+    {
+        StartAt(width, height, percent);
+
+        var home = _game.Scene.Find("Screens Canvas")!.Transform.Find("Home Screen")!;
+        var canvas = home.GameObject.GetComponent<RectTransform>()!.Canvas!;
+        var plane = _game.Scene.FindObjectOfType<PlaneActiveController>()!._planeGO!;
+        var renderers = new List<MeshRenderer>();
+        plane.GetComponentsInChildren(renderers);
+        Assert.NotEmpty(renderers);
+
+        // a hover goes up and down in two seconds
+        var seen = PlaneOnCanvas(renderers, canvas);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            _game.Frames(1);
+            seen = Union(seen, PlaneOnCanvas(renderers, canvas));
+        }
+
+        var buttons = new List<Button>();
+        home.GameObject.GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var box = button.GetComponent<RectTransform>()!.CanvasRect;
+            bool covers = box.X < seen.XMax && seen.X < box.XMax && box.Y < seen.YMax && seen.Y < box.YMax;
+            Assert.False(covers, $"{button.GameObject.Name} {box} covers the plane {seen} on the canvas {canvas.Rect}");
+        }
+    }
+
+    /// <summary>The box on the canvas round every drawn part of the plane.</summary>
+    private static UiRect PlaneOnCanvas(List<MeshRenderer> renderers, Canvas canvas)
+    {
+        var cam = Camera.Main!;
+        float scale = canvas.ScaleFactor;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh == null || !renderer.GameObject.ActiveInHierarchy) continue;
+            var (lo, hi) = (renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? lo.Y : hi.Y, (corner & 4) == 0 ? lo.Z : hi.Z);
+                var pixel = cam.WorldToScreenPoint(renderer.Transform.TransformPoint(local));
+                minX = MathF.Min(minX, pixel.X / scale); maxX = MathF.Max(maxX, pixel.X / scale);
+                minY = MathF.Min(minY, pixel.Y / scale); maxY = MathF.Max(maxY, pixel.Y / scale);
+            }
+        }
+        return UiRect.FromMinMax(new(minX, minY), new(maxX, maxY));
+    }
+
+    private static UiRect Union(UiRect a, UiRect b) => UiRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private static string PathOf(RectTransform rt)
     {
