@@ -6,7 +6,7 @@ public static partial class EconomyAuthoring
     private static void BuildHomeAdditions(AuthoringContext ctx, GameObject root)
     {
         var home = root.Transform.Find("Home Screen")!.GameObject;
-        ScreenKit.StateButton(home.Transform, HomeScreenLayout.Shop, MyEnums.UIState.UPGRADE_SHOP);
+        HudAuthoring.HomeCompact(ScreenKit.StateButton(home.Transform, HomeScreenLayout.Shop, MyEnums.UIState.UPGRADE_SHOP), HomeScreenLayout.CompactGrid(0, 0));
         MedalCounter(ctx, home.Transform, "Medals", HomeScreenLayout.Medals, 64);
     }
 }

@@ -168,15 +168,33 @@ public static partial class HudAuthoring
         var root = canvas.GameObject;
 
         var home = ScreenKit.Group(root.Transform, "Home Screen");
-        ScreenKit.Label(home.Transform, HomeScreenLayout.Title);
-        ScreenKit.Label(home.Transform, HomeScreenLayout.Tagline);
-        ScreenKit.StateButton(home.Transform, HomeScreenLayout.Play, MyEnums.UIState.CINEMATIC);
-        ScreenKit.Label(home.Transform, HomeScreenLayout.Hint);
-        ScreenKit.Button(home.Transform, HomeScreenLayout.Quit).OnClick.AddListener(Application.Quit);
+        var title = ScreenKit.Label(home.Transform, HomeScreenLayout.Title);
+        title.GameObject.AddComponent(new UiShrinkToFit
+        {
+            MarginLeft = HomeScreenLayout.TitleSideRoom,
+            MarginRight = HomeScreenLayout.TitleSideRoom,
+            MarginBottom = HomeScreenLayout.TitleRoomBelow,
+        });
+        HomeCompact(title, HomeScreenLayout.CompactTitle);
+        ScreenKit.Label(title.Transform, HomeScreenLayout.Tagline);
+        HomeCompact(ScreenKit.StateButton(home.Transform, HomeScreenLayout.Play, MyEnums.UIState.CINEMATIC), HomeScreenLayout.CompactPlay);
+        HomeCompact(ScreenKit.Label(home.Transform, HomeScreenLayout.Hint), HomeScreenLayout.CompactHint);
+        var quit = ScreenKit.Button(home.Transform, HomeScreenLayout.Quit);
+        quit.OnClick.AddListener(Application.Quit);
+        HomeCompact(quit, HomeScreenLayout.CompactGrid(1, 1));
         var serviceWindows = home.AddComponent(new ActivateGameServiceWindows());
-        ScreenKit.Button(home.Transform, HomeScreenLayout.Leaderboard).OnClick.AddListener(serviceWindows.ActivateLeaderboardsScreen);
-        ScreenKit.Button(home.Transform, HomeScreenLayout.Achievements).OnClick.AddListener(serviceWindows.ActivateAchievementsScreen);
-        if (ctx.HowToPlay != null) ScreenKit.Button(home.Transform, TutorialScreenLayout.HomeButton).OnClick.AddListener(ctx.HowToPlay.Open);
+        var leaderboard = ScreenKit.Button(home.Transform, HomeScreenLayout.Leaderboard);
+        leaderboard.OnClick.AddListener(serviceWindows.ActivateLeaderboardsScreen);
+        ScreenKit.Compact(leaderboard.GameObject, HomeScreenLayout.CompactGrid(0, 2), 0f, HomeScreenLayout.ShortBelow);
+        var achievements = ScreenKit.Button(home.Transform, HomeScreenLayout.Achievements);
+        achievements.OnClick.AddListener(serviceWindows.ActivateAchievementsScreen);
+        ScreenKit.Compact(achievements.GameObject, HomeScreenLayout.CompactGrid(1, 2), 0f, HomeScreenLayout.ShortBelow);
+        if (ctx.HowToPlay != null)
+        {
+            var howToPlay = ScreenKit.Button(home.Transform, TutorialScreenLayout.HomeButton);
+            howToPlay.OnClick.AddListener(ctx.HowToPlay.Open);
+            HomeCompact(howToPlay, HomeScreenLayout.CompactGrid(0, 1));
+        }
         ScreenKit.ShowIn(root, home, MyEnums.UIState.HOME_SCREEN);
 
         var pause = ScreenKit.Group(root.Transform, "Pause Screen");
@@ -187,4 +205,8 @@ public static partial class HudAuthoring
         resume.OnClick.AddListener(Events.Events_TogglePause);
         ScreenKit.ShowIn(root, pause, MyEnums.UIState.PAUSE);
     }
+
+    /// <summary>Gives a home screen item its place for a canvas smaller than the reference one.</summary>
+    internal static void HomeCompact(Component item, UiPlace place) =>
+        ScreenKit.Compact(item.GameObject, place, HomeScreenLayout.CompactBelow.X, HomeScreenLayout.CompactBelow.Y);
 }

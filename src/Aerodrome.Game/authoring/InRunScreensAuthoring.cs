@@ -142,7 +142,7 @@ public static class InRunScreensAuthoring
         });
         settingsBack.OnClick.AddListener(navigation.Back);
 
-        ScreenKit.StateButton(home.Transform, PauseAndHomeAdditions.HomeSettings, MyEnums.UIState.SETTINGS);
+        HudAuthoring.HomeCompact(ScreenKit.StateButton(home.Transform, PauseAndHomeAdditions.HomeSettings, MyEnums.UIState.SETTINGS), HomeScreenLayout.CompactGrid(1, 0));
 
         ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseSettings).OnClick.AddListener(navigation.OpenFromPause);
         // Home settles the run as its end would (results frozen, pools emptied) and goes on to the

@@ -91,7 +91,7 @@ public static class ServicesAuthoring
         ScreenKit.Dimmer(root.Transform, "Dimmer", LogbookScreenLayout.Dimming);
 
         var board = ScreenKit.Group(root.Transform, "Leaderboard Screen");
-        var boardPanel = ScreenKit.Panel(board.Transform, LogbookScreenLayout.Panel, blocksClicks: true).Transform;
+        var boardPanel = FittingPanel(board.Transform, LogbookScreenLayout.Panel, LogbookScreenLayout.ShortPanelSize);
         ScreenKit.Label(boardPanel, LogbookScreenLayout.LeaderboardTitle);
         screens._subtitle = ScreenKit.Label(boardPanel, LogbookScreenLayout.Subtitle);
         screens._logbookSubtitle = LogbookScreenLayout.Subtitle.Text;
@@ -104,7 +104,7 @@ public static class ServicesAuthoring
         screens._leaderboardScreen = board;
 
         var awards = ScreenKit.Group(root.Transform, "Achievements Screen");
-        var awardsPanel = ScreenKit.Panel(awards.Transform, LogbookScreenLayout.AchievementsPanel, blocksClicks: true).Transform;
+        var awardsPanel = FittingPanel(awards.Transform, LogbookScreenLayout.AchievementsPanel, LogbookScreenLayout.ShortAchievementsPanelSize);
         ScreenKit.Label(awardsPanel, LogbookScreenLayout.AchievementsTitle);
         BuildCards(awardsPanel, screens);
         screens._achievementsClose = CloseButton(awardsPanel, screens);
@@ -207,6 +207,18 @@ public static class ServicesAuthoring
     {
         var close = ScreenKit.Button(panel, LogbookScreenLayout.Close);
         close.OnClick.AddListener(screens.Close);
+        ScreenKit.Compact(close.GameObject, LogbookScreenLayout.ShortClose, 0f, LogbookScreenLayout.ShortBelow);
         return close;
+    }
+
+    /// <summary>A logbook panel that gets shorter on a short canvas and shrinks into the canvas when it must.</summary>
+    private static Transform FittingPanel(Transform screen, UiPanel entry, Vector2 shortSize)
+    {
+        var panel = ScreenKit.Panel(screen, entry, blocksClicks: true).GameObject;
+        var place = entry.UiPlace;
+        ScreenKit.Compact(panel, place with { Size = shortSize }, 0f, LogbookScreenLayout.ShortBelow);
+        float margin = LogbookScreenLayout.FitMargin;
+        panel.AddComponent(new UiShrinkToFit { MarginLeft = margin, MarginRight = margin, MarginTop = margin, MarginBottom = margin });
+        return panel.Transform;
     }
 }

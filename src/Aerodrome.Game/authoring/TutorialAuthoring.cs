@@ -34,7 +34,11 @@ public static class TutorialAuthoring
         var window = ctx.Scene.CreateObject("How To Play").AddComponent(new HowToPlayWindow { _screen = root });
 
         ScreenKit.Dimmer(root.Transform, "Dimmer", TutorialScreenLayout.Dimming);
-        var panel = ScreenKit.Panel(root.Transform, TutorialScreenLayout.Panel, blocksClicks: true).Transform;
+        var panelObject = ScreenKit.Panel(root.Transform, TutorialScreenLayout.Panel, blocksClicks: true).GameObject;
+        Compact(panelObject, TutorialScreenLayout.Panel.UiPlace with { Size = TutorialScreenLayout.CompactPanelSize });
+        float margin = TutorialScreenLayout.FitMargin;
+        panelObject.AddComponent(new UiShrinkToFit { MarginLeft = margin, MarginRight = margin, MarginTop = margin, MarginBottom = margin });
+        var panel = panelObject.Transform;
         ScreenKit.Label(panel, TutorialScreenLayout.Title);
 
         var pages = panel.GameObject.AddComponent(new UISwitchTutScreens
@@ -55,6 +59,7 @@ public static class TutorialAuthoring
 
         var close = ScreenKit.Button(panel, TutorialScreenLayout.Close);
         close.OnClick.AddListener(window.Close);
+        Compact(close.GameObject, TutorialScreenLayout.CompactClose);
         window._close = close;
         root.SetActive(false);
         return window;
@@ -73,19 +78,19 @@ public static class TutorialAuthoring
     private static GameObject Page(Transform panel, string name, TutorialScreenLayout.Card[] cards)
     {
         var page = ScreenKit.Group(panel, name);
-        float step = TutorialScreenLayout.CaptionWidth + 30f;
-        float first = -(cards.Length - 1) * step * 0.5f;
         for (int i = 0; i < cards.Length; i++)
         {
-            float x = first + i * step;
-            float size = TutorialScreenLayout.PictureSize;
-            ScreenKit.Icon(page.Transform, "Picture " + (i + 1),
-                TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size * 0.5f, size, size, x), cards[i].Picture());
-            var caption = ScreenKit.Label(page.Transform, new UiLabel("Caption " + (i + 1),
-                TutorialScreenLayout.Top(TutorialScreenLayout.CardTop - size - 125f, TutorialScreenLayout.CaptionWidth, 220, x),
-                cards[i].Caption, 34, ScreenStyle.Ink, TextAlignment.TopCenter));
-            caption.WordWrap = true;
+            var (picture, caption) = TutorialScreenLayout.CardPlaces(i, cards.Length, TutorialScreenLayout.PictureSize, TutorialScreenLayout.CaptionWidth);
+            var (compactPicture, compactCaption) = TutorialScreenLayout.CardPlaces(i, cards.Length,
+                TutorialScreenLayout.CompactPictureSize, TutorialScreenLayout.CompactCaptionWidth);
+            Compact(ScreenKit.Icon(page.Transform, "Picture " + (i + 1), picture, cards[i].Picture()).GameObject, compactPicture);
+            var text = ScreenKit.Label(page.Transform, new UiLabel("Caption " + (i + 1), caption, cards[i].Caption, 34, ScreenStyle.Ink, TextAlignment.TopCenter));
+            text.WordWrap = true;
+            Compact(text.GameObject, compactCaption);
         }
         return page;
     }
+
+    private static void Compact(GameObject element, UiPlace place) =>
+        ScreenKit.Compact(element, place, TutorialScreenLayout.CompactBelow.X, TutorialScreenLayout.CompactBelow.Y);
 }

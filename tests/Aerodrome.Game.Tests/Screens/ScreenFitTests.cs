@@ -83,6 +83,7 @@ public sealed class ScreenFitTests : IDisposable
             WatchBonusReel(g);
         },
         ["leaderboard"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Leaderboard Button"),
+        ["online board"] = OnlineBoard,
         ["achievements"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "Achievements Button"),
         ["how to play"] = g => EconomyRig.Press(g.Scene, Screens, "Home Screen", "How To Play Button"),
         ["how to play, hits"] = g =>
@@ -91,6 +92,21 @@ public sealed class ScreenFitTests : IDisposable
             EconomyRig.Press(g.Scene, "How To Play Canvas", "Panel", "Collisions Tab");
         },
     };
+
+    /// <summary>The leaderboard as the online board fills it at its longest: the ten best, the player's neighbours below a gap, a run still waiting.</summary>
+    private static void OnlineBoard(GameFixture game)
+    {
+        EconomyRig.Press(game.Scene, Screens, "Home Screen", "Leaderboard Button");
+        // the screen opens on the next frame, and shows the logbook's rows until the board answers
+        game.Frames(2);
+        var top = new List<OnlineBoardRow>();
+        for (int rank = 1; rank <= 10; rank++) top.Add(new(rank, rank, "Squadron Leader " + rank, 1_250_000 - rank, 20));
+        var around = new List<OnlineBoardRow> { new(4096, 50, "Flight Sergeant", 2_000, 11), new(4097, 51, "Ace Flyer", 1_999, 11), new(4098, 52, "Pilot Officer", 1_998, 10) };
+        var rows = game.Scene.FindObjectOfType<OnlineBoardRowsView>(includeInactive: true)!;
+        EconomyRig.At(game.Scene, "Logbook Canvas", "Leaderboard Screen", "Panel", "Logbook Rows").GameObject.SetActive(false);
+        rows.GameObject.SetActive(true);
+        rows.Fill(new OnlineBoardView(top, around, new[] { new OnlinePendingRun(99_999, 20) }), 51, "Ace Flyer");
+    }
 
     private static void SettingsPage(GameFixture game, int page)
     {
@@ -151,7 +167,8 @@ public sealed class ScreenFitTests : IDisposable
     public void At_a_larger_interface_everything_still_fits_and_keeps_clear(string screen, int width, int height, int percent) =>
         CheckFit(screen, width, height, percent);
 
-    private void CheckFit(string screen, int width, int height, int percent)
+    /// <summary>A fresh game in a window of this size, at this interface size, on its home screen.</summary>
+    private void StartAt(int width, int height, int percent)
     {
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
@@ -161,6 +178,11 @@ public sealed class ScreenFitTests : IDisposable
         Assert.Equal(percent / 100f, Canvas.InterfaceScale);
         GameFixture.StopEnemies(_game.Scene);
         _game.Frames(2);
+    }
+
+    private void CheckFit(string screen, int width, int height, int percent)
+    {
+        StartAt(width, height, percent);
         Openers[screen](_game);
         // long enough for screens that slide or count in to settle
         _game.Frames(150);
@@ -221,6 +243,71 @@ public sealed class ScreenFitTests : IDisposable
         Assert.Equal(title.Center.X, (left + right) / 2f, 1f);
         Assert.Equal(count.PreferredWidth, right - symbol.XMax - 16f, 1f);
     }
+
+    public static TheoryData<int, int, int> PlaneCases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1000, 1000), (720, 1280), (1707, 720) })
+            for (int percent = 100; percent <= 150; percent += 10)
+                data.Add(w, h, percent);
+        return data;
+    }
+
+    /// <summary>The plane hovering on the home screen stays in view: no home button covers any part of it, over a whole hover.</summary>
+    [Theory]
+    [MemberData(nameof(PlaneCases))]
+    public void No_home_button_covers_the_hovering_plane(int width, int height, int percent)
+    {
+        StartAt(width, height, percent);
+
+        var home = _game.Scene.Find("Screens Canvas")!.Transform.Find("Home Screen")!;
+        var canvas = home.GameObject.GetComponent<RectTransform>()!.Canvas!;
+        var plane = _game.Scene.FindObjectOfType<PlaneActiveController>()!._planeGO!;
+        var renderers = new List<MeshRenderer>();
+        plane.GetComponentsInChildren(renderers);
+        Assert.NotEmpty(renderers);
+
+        // a hover goes up and down in two seconds
+        var seen = PlaneOnCanvas(renderers, canvas);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            _game.Frames(1);
+            seen = Union(seen, PlaneOnCanvas(renderers, canvas));
+        }
+
+        var buttons = new List<Button>();
+        home.GameObject.GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var box = button.GetComponent<RectTransform>()!.CanvasRect;
+            bool covers = box.X < seen.XMax && seen.X < box.XMax && box.Y < seen.YMax && seen.Y < box.YMax;
+            Assert.False(covers, $"{button.GameObject.Name} {box} covers the plane {seen} on the canvas {canvas.Rect}");
+        }
+    }
+
+    /// <summary>The box on the canvas round every drawn part of the plane.</summary>
+    private static UiRect PlaneOnCanvas(List<MeshRenderer> renderers, Canvas canvas)
+    {
+        var cam = Camera.Main!;
+        float scale = canvas.ScaleFactor;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh == null || !renderer.GameObject.ActiveInHierarchy) continue;
+            var (lo, hi) = (renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? lo.Y : hi.Y, (corner & 4) == 0 ? lo.Z : hi.Z);
+                var pixel = cam.WorldToScreenPoint(renderer.Transform.TransformPoint(local));
+                minX = MathF.Min(minX, pixel.X / scale); maxX = MathF.Max(maxX, pixel.X / scale);
+                minY = MathF.Min(minY, pixel.Y / scale); maxY = MathF.Max(maxY, pixel.Y / scale);
+            }
+        }
+        return UiRect.FromMinMax(new(minX, minY), new(maxX, maxY));
+    }
+
+    private static UiRect Union(UiRect a, UiRect b) => UiRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private static string PathOf(RectTransform rt)
     {

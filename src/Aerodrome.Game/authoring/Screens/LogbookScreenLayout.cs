@@ -60,6 +60,16 @@ public static class LogbookScreenLayout
 
     public static readonly UiButton Close = new("Close Button", new UiPlace(new(0.5f, 0f), new(0, 70), new(340, 96), new(0.5f, 0.5f)), "CLOSE", 52);
 
+    // A short canvas (a larger interface size): the close button moves up into the panel's top right
+    // corner, each panel loses the band the button sat in, and shrinks into the canvas if it still
+    // does not fit.
+    public static readonly float ShortBelow = ReferenceResolution.Y;
+    public const float FitMargin = 16f;
+    /// <summary>Down to the last of the online board's rows, which reach lower than the logbook's.</summary>
+    public static readonly Vector2 ShortPanelSize = new(1240, 910);
+    public static readonly Vector2 ShortAchievementsPanelSize = new(1240, 640);
+    public static readonly UiPlace ShortClose = new(TopRight, new(-24, -24), new(200, 80));
+
     public static UiPlace Top(float y, float width, float height) => new(TopCentre, new(0, y), new(width, height), Centre);
     public static UiPlace Row(float x, float y, float width, float height) => new(TopCentre, new(x, y), new(width, height), Centre);
 

@@ -36,6 +36,24 @@ public static class TutorialScreenLayout
     public const float CaptionWidth = 360f;
 
     public static readonly UiButton Close = new("Close Button", new UiPlace(new(0.5f, 0f), new(0, 70), new(340, 96), Centre), "CLOSE", 52);
+
+    // A canvas smaller than the reference one (a larger interface size): the cards draw closer and
+    // their pictures smaller, the close button moves into the panel's top right corner, and the panel,
+    // narrower and shorter for it, shrinks into the canvas when it still must.
+    public static readonly Vector2 CompactBelow = ReferenceResolution;
+    public static readonly Vector2 CompactPanelSize = new(1420, 790);
+    public const float CompactPictureSize = 260f;
+    public const float CompactCaptionWidth = 320f;
+    public const float FitMargin = 16f;
+    public static readonly UiPlace CompactClose = new(TopRight, new(-24, -24), new(200, 80));
+
+    /// <summary>Card <paramref name="index"/> of a row of <paramref name="count"/>: its picture, and under it its caption.</summary>
+    public static (UiPlace Picture, UiPlace Caption) CardPlaces(int index, int count, float pictureSize, float captionWidth)
+    {
+        float step = captionWidth + 30f;
+        float x = (index - (count - 1) * 0.5f) * step;
+        return (Top(CardTop - pictureSize * 0.5f, pictureSize, pictureSize, x), Top(CardTop - pictureSize - 125f, captionWidth, 220, x));
+    }
     public static readonly UiButton HomeButton = new("How To Play Button", HomeScreenLayout.Grid(0, 1), "HOW TO PLAY", 44);
 
     public static UiPlace Top(float y, float width, float height, float x = 0) => new(TopCentre, new(x, y), new(width, height), Centre);
