@@ -96,6 +96,7 @@ public static class InRunScreensAuthoring
         var root = ctx.HudCanvas.GameObject;
         var room = ScreenKit.ShrinkingBody(root.Transform, "Mission Intro Room", InRunLayout.IntroRoom,
             InRunLayout.IntroRoomMargin, InRunLayout.IntroRoomMargin, InRunLayout.IntroRoomMargin, InRunLayout.IntroRoomMargin);
+        ScreenKit.Compact(room, InRunLayout.CompactIntroRoom, HudLayout.TopRowCompactBelowWidth);
         var panel = ScreenKit.Panel(room.Transform, InRunLayout.IntroPanel);
         var word = ScreenKit.FillLabel(panel.Transform, "Word", "", InRunLayout.IntroFontSize, ScreenStyle.Ink);
         word.Effect = TextEffect.Outline;

@@ -72,6 +72,8 @@ public static class InRunLayout
     public static readonly UiPlace IntroRoom = new(Centre, new(0, 120), new(1500, 220));
     public static readonly UiPanel IntroPanel = new("Mission Intro", new UiPlace(Centre, Vector2.Zero, IntroRoom.Size), Panel, DialogCorner);
     public const float IntroRoomMargin = 20f;
+    /// <summary>Lower while the armour row takes a second line, which a short canvas brings down to the briefing.</summary>
+    public static readonly UiPlace CompactIntroRoom = IntroRoom with { Offset = new(0, 40) };
     public const float IntroFontSize = 110f;
     public const int IntroSteps = 3;
     public static readonly float[] IntroWordPop = { 0.6f, 1f };
