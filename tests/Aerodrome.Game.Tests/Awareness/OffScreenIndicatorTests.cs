@@ -1,5 +1,6 @@
 using Aerodrome.Engine;
 using Aerodrome.Game;
+using Aerodrome.Game.Tests.Screens;
 
 namespace Aerodrome.Game.Tests.Awareness;
 
@@ -149,11 +150,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     [InlineData(1000, 1000, 150)]
     public void At_any_interface_size_the_symbol_of_an_enemy_below_or_above_stays_whole_on_the_screen(int width, int height, int percent)
     {
-        Screen.Width = width;
-        Screen.Height = height;
-        AccessibilitySettings.InterfaceScaleForThisLaunch = percent;
-        try { _game.StartGame(); }
-        finally { AccessibilitySettings.InterfaceScaleForThisLaunch = null; }
+        InterfaceSize.Launch(width, height, percent, () => _game.StartGame());
         _game.Frames(2);
         var monitor = _game.Scene.FindObjectOfType<OffScreenIndicatorsMonitor>()!;
         var fighters = Keeper(MyEnums.SwimmerType.FIGHTER_PLANE);

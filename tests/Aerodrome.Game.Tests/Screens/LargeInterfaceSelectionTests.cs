@@ -14,10 +14,8 @@ public sealed class LargeInterfaceSelectionTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Screen.Width = 1280;
-        Engine.Screen.Height = 720;
         _game.Dispose();
-        Canvas.InterfaceScale = 1f;
+        InterfaceSize.Restore();
     }
 
     [Theory]
@@ -27,12 +25,7 @@ public sealed class LargeInterfaceSelectionTests : IDisposable
     [InlineData(720, 1280, 150)]
     public void The_shrunk_screen_is_dimmed_edge_to_edge_and_an_offer_fits_with_two_clicks(int width, int height, int percent)
     {
-        Engine.Screen.Width = width;
-        Engine.Screen.Height = height;
-        AccessibilitySettings.InterfaceScaleForThisLaunch = percent;
-        Hands hands;
-        try { hands = Hands.StartGame(_game); }
-        finally { AccessibilitySettings.InterfaceScaleForThisLaunch = null; }
+        var hands = InterfaceSize.Launch(width, height, percent, () => Hands.StartGame(_game));
         hands.PlayFromHome();
         var chosen = new List<int>();
         Events.OnAddonChosen += (_, slot, _) => chosen.Add(slot);

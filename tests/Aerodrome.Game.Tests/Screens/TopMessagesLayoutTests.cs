@@ -14,21 +14,18 @@ public sealed class TopMessagesLayoutTests : IDisposable
 
     public void Dispose()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
         _game.Dispose();
-        Canvas.InterfaceScale = 1f;
+        InterfaceSize.Restore();
     }
 
-    /// <summary>Plays at a window of this size with the interface at this size (a larger one leaves fewer canvas units).</summary>
-    private Scene Play(int width, int height, int percent)
+    /// <summary>Window shapes players use, at interface sizes up to the largest (which leaves the fewest canvas units).</summary>
+    public static readonly TheoryData<int, int, int> Windows = new()
     {
-        Screen.Width = width;
-        Screen.Height = height;
-        AccessibilitySettings.InterfaceScaleForThisLaunch = percent;
-        try { return _game.PlayWithoutEnemies(); }
-        finally { AccessibilitySettings.InterfaceScaleForThisLaunch = null; }
-    }
+        { 1280, 720, 100 }, { 1920, 1080, 100 }, { 1000, 1000, 100 },
+        { 1280, 720, 120 }, { 1280, 720, 150 }, { 1000, 1000, 150 }, { 720, 1280, 150 },
+    };
+
+    private Scene Play(int width, int height, int percent) => InterfaceSize.Launch(width, height, percent, _game.PlayWithoutEnemies);
 
     private static readonly string[] Shown =
     [
@@ -38,13 +35,7 @@ public sealed class TopMessagesLayoutTests : IDisposable
     ];
 
     [Theory]
-    [InlineData(1280, 720, 100)]
-    [InlineData(1920, 1080, 100)]
-    [InlineData(1000, 1000, 100)]
-    [InlineData(1280, 720, 120)]
-    [InlineData(1280, 720, 150)]
-    [InlineData(1000, 1000, 150)]
-    [InlineData(720, 1280, 150)]
+    [MemberData(nameof(Windows))]
     public void Notes_pilot_bubble_hit_notice_height_notice_and_ceiling_label_never_cover_each_other(int width, int height, int percent)
     {
         var scene = Play(width, height, percent);
@@ -77,12 +68,7 @@ public sealed class TopMessagesLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720, 100)]
-    [InlineData(1920, 1080, 100)]
-    [InlineData(1000, 1000, 100)]
-    [InlineData(1280, 720, 120)]
-    [InlineData(1280, 720, 150)]
-    [InlineData(1000, 1000, 150)]
+    [MemberData(nameof(Windows))]
     public void The_first_runs_hint_panel_keeps_clear_of_the_ceiling_value_and_the_top_row(int width, int height, int percent)
     {
         var scene = Play(width, height, percent);
