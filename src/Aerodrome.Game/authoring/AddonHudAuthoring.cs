@@ -136,7 +136,7 @@ public static class AddonHudAuthoring
 
     private static void BuildHeightNotice(Transform hud)
     {
-        var holder = ScreenKit.Group(hud, "Height Notice");
+        var holder = InRunLayout.NoteColumnGroup(hud, "Height Notice", AddonHudLayout.HeightNoticeColumn);
         var label = ScreenKit.Label(holder.Transform, AddonHudLayout.HeightNotice);
         holder.AddComponent(new UIHeadsUpText { _maxHeightReachedText = label });
     }
@@ -157,6 +157,7 @@ public static class AddonHudAuthoring
     private static GameObject Notice(Transform parent, string name, IconImage icon, string text)
     {
         var pill = ScreenKit.Element(parent, name, AddonHudLayout.Notice);
+        ScreenKit.Compact(pill, AddonHudLayout.CompactNotice, HudLayout.TopRowCompactBelowWidth);
         pill.AddComponent(new Image { Color = AddonHudLayout.NoticePlate, CornerRadius = AddonHudLayout.NoticeCorner, RaycastTarget = false });
         ScreenKit.Icon(pill.Transform, "Symbol", AddonHudLayout.NoticeIcon, icon);
         ScreenKit.Label(pill.Transform, new UiLabel("Text", AddonHudLayout.NoticeText, text, AddonHudLayout.NoticeFontSize, ScreenStyle.Ink,

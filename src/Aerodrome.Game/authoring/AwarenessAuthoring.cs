@@ -83,6 +83,7 @@ public static class AwarenessAuthoring
     {
         var canvasRoot = ctx.HudCanvas.GameObject;
         var holder = ScreenKit.Element(canvasRoot.Transform, "Pilot Popup", AwarenessLayout.Popup);
+        ScreenKit.Compact(holder, AwarenessLayout.CompactPopup, HudLayout.TopRowCompactBelowWidth);
 
         var start = new GameObject("Popup Hidden Place", holder.Transform);
         start.Transform.LocalPosition = AwarenessLayout.PopupHiddenOffset;

@@ -46,6 +46,10 @@ public static partial class HudAuthoring
         int count = ArmourSymbolCount();
         var row = new GameObject("Armour", hud);
         row.AddComponent(new RectTransform()).StretchToParent();
+        // the second line of a narrow canvas: the whole row, still filling the HUD, one line lower
+        var secondLine = ScreenKit.Compact(row, new UiPlace(Vector2.Zero, new(0f, -HudLayout.SecondLineDrop), Vector2.Zero),
+            HudLayout.TopRowCompactBelowWidth);
+        secondLine.AnchorMax = new Vector2(1f, 1f);
         var symbols = new Image[count];
         for (int i = 0; i < count; i++)
         {
@@ -83,6 +87,7 @@ public static partial class HudAuthoring
     private static void BuildTime(GameObject listener, Transform hud)
     {
         var panel = ScreenKit.Panel(hud, HudLayout.TimePanel);
+        ScreenKit.Compact(panel.GameObject, HudLayout.CompactTimePanel, HudLayout.TopRowCompactBelowWidth);
         var text = ScreenKit.FillLabel(panel.Transform, "Time", "0:00", HudLayout.TimeFontSize, ScreenStyle.Ink);
         text.Effect = TextEffect.Shadow;
         listener.AddComponent(new UITime { _time = text });
@@ -108,7 +113,9 @@ public static partial class HudAuthoring
         var number = ScreenKit.FillLabel(hub.Transform, "Power", "70", HudLayout.PowerFontSize, ScreenStyle.Ink);
 
         var lift = ScreenKit.Label(hud, HudLayout.Lift);
+        ScreenKit.Compact(lift.GameObject, HudLayout.CompactLift, HudLayout.DialSideCompactBelowWidth);
         var noThrottle = ScreenKit.Icon(hud, "No Throttle", HudLayout.NoThrottle, HudIcons.NoThrottle);
+        ScreenKit.Compact(noThrottle.GameObject, HudLayout.CompactNoThrottle, HudLayout.DialSideCompactBelowWidth);
         noThrottle.GameObject.SetActive(false);
 
         dial.AddComponent(new UIPowerMeter
@@ -155,6 +162,8 @@ public static partial class HudAuthoring
             Pivot = 1f,
         });
         label.AddComponent(new KeepAtViewEdge { _viewportX = HudLayout.MaxHeightLabelViewportX });
+        if (ctx.GameplayHud.Transform.Find(HudLayout.Pause.Name)?.GameObject.GetComponent<RectTransform>() is { } topRow)
+            label.AddComponent(new KeepUnderScreenElement { _element = topRow, _height = HudLayout.MaxHeightLabelSize });
 
         line.AddComponent(new UIWorldSpaceMaxHeightLine { _maxHeightReachedText = text, _maxHeightParentObject = marker });
     }
@@ -199,7 +208,8 @@ public static partial class HudAuthoring
 
         var pause = ScreenKit.Group(root.Transform, "Pause Screen");
         ScreenKit.Dimmer(pause.Transform, "Dimmer", PauseScreenLayout.Dimming);
-        ScreenKit.Panel(pause.Transform, PauseScreenLayout.Backing);
+        var backing = ScreenKit.Panel(pause.Transform, PauseScreenLayout.Backing).GameObject;
+        ScreenKit.Compact(backing, PauseScreenLayout.CompactBacking, PauseScreenLayout.CompactBelowWidth, PauseScreenLayout.CompactBelowHeight);
         ScreenKit.Label(pause.Transform, PauseScreenLayout.Title);
         var resume = ScreenKit.Button(pause.Transform, PauseScreenLayout.Resume);
         resume.OnClick.AddListener(Events.Events_TogglePause);

@@ -35,6 +35,7 @@ public static class InRunScreensAuthoring
     private static void BuildDayCounter(AuthoringContext ctx)
     {
         var frame = ScreenKit.Panel(ctx.GameplayHud.Transform, InRunLayout.DayPanel);
+        ScreenKit.Compact(frame.GameObject, InRunLayout.CompactDayPanel, HudLayout.TopRowCompactBelowWidth);
         var text = ScreenKit.Label(frame.Transform, new UiLabel("Day", InRunLayout.DayText, "0/20", InRunLayout.DayFontSize, ScreenStyle.Ink));
         var track = ScreenKit.Element(frame.Transform, "Day Fill Track", InRunLayout.DayFillTrack);
         track.AddComponent(new Image { Color = InRunLayout.DayFillBack, RaycastTarget = false });
@@ -76,7 +77,7 @@ public static class InRunScreensAuthoring
     private static void BuildNotes(AuthoringContext ctx)
     {
         var root = ctx.HudCanvas.GameObject;
-        var notes = ScreenKit.Group(root.Transform, "Game Notes");
+        var notes = InRunLayout.NoteColumnGroup(root.Transform, "Game Notes", InRunLayout.NoteColumn);
         var daysLeft = ScreenKit.Label(notes.Transform, InRunLayout.DaysLeft);
         var approaching = ScreenKit.Label(notes.Transform, InRunLayout.Approaching);
         var collision = ScreenKit.Label(notes.Transform, InRunLayout.DiedFromCollision);
@@ -93,7 +94,10 @@ public static class InRunScreensAuthoring
     private static void BuildIntro(AuthoringContext ctx)
     {
         var root = ctx.HudCanvas.GameObject;
-        var panel = ScreenKit.Panel(root.Transform, InRunLayout.IntroPanel);
+        var room = ScreenKit.ShrinkingBody(root.Transform, "Mission Intro Room", InRunLayout.IntroRoom,
+            InRunLayout.IntroRoomMargin, InRunLayout.IntroRoomMargin, InRunLayout.IntroRoomMargin, InRunLayout.IntroRoomMargin);
+        ScreenKit.Compact(room, InRunLayout.CompactIntroRoom, HudLayout.TopRowCompactBelowWidth);
+        var panel = ScreenKit.Panel(room.Transform, InRunLayout.IntroPanel);
         var word = ScreenKit.FillLabel(panel.Transform, "Word", "", InRunLayout.IntroFontSize, ScreenStyle.Ink);
         word.Effect = TextEffect.Outline;
         word.EffectColor = new Color(0f, 0f, 0f, 0.7f);
@@ -144,15 +148,24 @@ public static class InRunScreensAuthoring
 
         HudAuthoring.HomeCompact(ScreenKit.StateButton(home.Transform, PauseAndHomeAdditions.HomeSettings, MyEnums.UIState.SETTINGS), HomeScreenLayout.CompactGrid(1, 0));
 
-        ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseSettings).OnClick.AddListener(navigation.OpenFromPause);
+        PauseRowCompact(ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseSettings), PauseAndHomeAdditions.PauseSettings)
+            .OnClick.AddListener(navigation.OpenFromPause);
         // Home settles the run as its end would (results frozen, pools emptied) and goes on to the
         // debrief, which banks the medals; the debrief's own button leads home.
-        var homeButton = ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseHome);
+        var homeButton = PauseRowCompact(ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseHome), PauseAndHomeAdditions.PauseHome);
         var end = GameSceneBuilder.Trigger(homeButton.Transform, "Run End Trigger", MyEnums.UIState.GAME_OVER);
         var debrief = GameSceneBuilder.Trigger(homeButton.Transform, "Debrief Trigger", MyEnums.UIState.DEBRIEF_SCREEN);
         homeButton.OnClick.AddListener(end.RequestUIStateChange);
         homeButton.OnClick.AddListener(debrief.RequestUIStateChange);
-        ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseQuit).OnClick.AddListener(Application.Quit);
-        ScreenKit.Label(pause.Transform, PauseAndHomeAdditions.PauseHomeHint);
+        PauseRowCompact(ScreenKit.Button(pause.Transform, PauseAndHomeAdditions.PauseQuit), PauseAndHomeAdditions.PauseQuit)
+            .OnClick.AddListener(Application.Quit);
+        var hint = ScreenKit.Label(pause.Transform, PauseAndHomeAdditions.PauseHomeHint).GameObject;
+        ScreenKit.Compact(hint, PauseAndHomeAdditions.PauseCompactHint, PauseScreenLayout.CompactBelowWidth, PauseScreenLayout.CompactBelowHeight);
+    }
+
+    private static UIMyButton PauseRowCompact(UIMyButton button, UiButton entry)
+    {
+        ScreenKit.Compact(button.GameObject, PauseAndHomeAdditions.PauseCompact(entry), PauseScreenLayout.CompactBelowWidth, PauseScreenLayout.CompactBelowHeight);
+        return button;
     }
 }

@@ -9,7 +9,11 @@ public static class SelectionScreenAuthoring
     {
         var canvas = ctx.ScreensCanvas.GameObject;
         var screen = ScreenKit.Group(canvas.Transform, "Add-on Select Screen");
-        ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
+        // Its rows fill the reference canvas from top to bottom and cannot reflow: on a smaller canvas the whole
+        // screen takes a fixed size and shrinks into the canvas, all but its dimmer, which still covers the canvas.
+        ScreenKit.Compact(screen, L.CompactScreen, L.CompactBelowWidth, L.CompactBelowHeight);
+        screen.AddComponent(new UiShrinkToFit());
+        ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim).GameObject.AddComponent(new UICoverCanvas());
         ScreenKit.ShowIn(canvas, screen, MyEnums.UIState.ADDON_SELECT);
 
         var header = ScreenKit.Panel(screen.Transform, L.Header).GameObject;

@@ -7,6 +7,8 @@ public static class TutorialAuthoring
     {
         var hintCanvas = ScreenKit.Canvas(ctx.Scene, "Tutorial Canvas", TutorialScreenLayout.HintSortOrder);
         var panel = ScreenKit.Panel(hintCanvas.Transform, TutorialScreenLayout.HintPanel).GameObject;
+        ScreenKit.Compact(panel, TutorialScreenLayout.CompactHintPanel, HudLayout.TopRowCompactBelowWidth);
+        panel.AddComponent(new UiShrinkToFit { MarginLeft = TutorialScreenLayout.HintLeftClearance, MarginRight = TutorialScreenLayout.HintRightClearance });
         ScreenKit.Icon(panel.Transform, "Picture", TutorialScreenLayout.HintPicture, TutorialIcons.Climb);
         ScreenKit.Label(panel.Transform, TutorialScreenLayout.HintTitle);
         ScreenKit.Label(panel.Transform, TutorialScreenLayout.HintLine).WordWrap = true;

@@ -117,7 +117,7 @@ public class OffScreenIndicator : Component
             if (show) { if (!_symbol.ActiveSelf) _symbol.SetActive(true); }
             else if (_symbol.ActiveSelf) _symbol.SetActive(false);
         }
-        if (_rect != null) _rect.SetScreenPosition(_visible ? KeptClear(_location) : _location);
+        if (_rect != null) _rect.SetScreenPosition(_visible ? OnScreen(KeptClear(_location)) : _location);
         else Transform.Position = new Vector3(_location.X, _location.Y, 0f);
     }
 
@@ -136,6 +136,20 @@ public class OffScreenIndicator : Component
             bool overlaps = at.X + half.X > r.X && at.X - half.X < r.XMax && at.Y + half.Y > r.Y && at.Y - half.Y < r.YMax;
             if (overlaps) at.Y = r.YMax + half.Y + _keepClearGap * scale;
         }
+        return at;
+    }
+
+    /// <summary>
+    /// <paramref name="at"/>, moved in from an edge as far as the symbol would reach over it: a large interface
+    /// size makes the symbol wider than the margin it is set in.
+    /// </summary>
+    private Vector2 OnScreen(Vector2 at)
+    {
+        if (_rect == null || at == Vector2.Zero) return at;
+        float scale = _rect.Canvas?.ScaleFactor ?? 1f;
+        var half = _rect.SizeDelta * (0.5f * scale);
+        if (Screen.Width > 2f * half.X) at.X = Math.Clamp(at.X, half.X, Screen.Width - half.X);
+        if (Screen.Height > 2f * half.Y) at.Y = Math.Clamp(at.Y, half.Y, Screen.Height - half.Y);
         return at;
     }
 

@@ -1,5 +1,6 @@
 using Aerodrome.Engine;
 using Aerodrome.Game;
+using Aerodrome.Game.Tests.Screens;
 
 namespace Aerodrome.Game.Tests.Awareness;
 
@@ -19,6 +20,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
         Screen.Width = _width;
         Screen.Height = _height;
         _game.Dispose();
+        Canvas.InterfaceScale = 1f;
     }
 
     [Theory]
@@ -140,5 +142,32 @@ public sealed class OffScreenIndicatorTests : IDisposable
         var now = new List<OffScreenIndicator>();
         scene.FindObjectsOfType(now, includeInactive: true);
         Assert.Equal(made.Count, now.Count);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(1000, 1000, 150)]
+    public void At_any_interface_size_the_symbol_of_an_enemy_below_or_above_stays_whole_on_the_screen(int width, int height, int percent)
+    {
+        InterfaceSize.Launch(width, height, percent, () => _game.StartGame());
+        _game.Frames(2);
+        var monitor = _game.Scene.FindObjectOfType<OffScreenIndicatorsMonitor>()!;
+        var fighters = Keeper(MyEnums.SwimmerType.FIGHTER_PLANE);
+        var plane = Camera.Main!.WorldToScreenPoint(PlaneLocationControl.Instance!.Transform.Position);
+
+        // a little right of the plane, one below the view and one above it: the bottom edge and the top
+        float[] heights = [-300f, height + 300f];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            Launch(fighters, AtPixel(plane.X + 150f, heights[i]));
+            _game.Frames(20);
+            var indicator = monitor.Transform.GetChild(i).GameObject.GetComponent<OffScreenIndicator>()!;
+            var symbol = indicator.Transform.Find("Symbol")!.GameObject;
+            Assert.True(symbol.ActiveSelf, $"no symbol for an enemy at y {heights[i]}");
+            var drawn = symbol.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(drawn.Y >= -0.5f && drawn.YMax <= height + 0.5f && drawn.X >= -0.5f && drawn.XMax <= width + 0.5f,
+                $"the symbol {drawn} leaves the {width}x{height} screen");
+        }
     }
 }

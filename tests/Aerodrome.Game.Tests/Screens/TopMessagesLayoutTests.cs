@@ -14,10 +14,18 @@ public sealed class TopMessagesLayoutTests : IDisposable
 
     public void Dispose()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
         _game.Dispose();
+        InterfaceSize.Restore();
     }
+
+    /// <summary>Window shapes players use, at interface sizes up to the largest (which leaves the fewest canvas units).</summary>
+    public static readonly TheoryData<int, int, int> Windows = new()
+    {
+        { 1280, 720, 100 }, { 1920, 1080, 100 }, { 1000, 1000, 100 },
+        { 1280, 720, 120 }, { 1280, 720, 150 }, { 1000, 1000, 150 }, { 720, 1280, 150 },
+    };
+
+    private Scene Play(int width, int height, int percent) => InterfaceSize.Launch(width, height, percent, _game.PlayWithoutEnemies);
 
     private static readonly string[] Shown =
     [
@@ -27,14 +35,10 @@ public sealed class TopMessagesLayoutTests : IDisposable
     ];
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1000, 1000)]
-    public void Notes_pilot_bubble_hit_notice_height_notice_and_ceiling_label_never_cover_each_other(int width, int height)
+    [MemberData(nameof(Windows))]
+    public void Notes_pilot_bubble_hit_notice_height_notice_and_ceiling_label_never_cover_each_other(int width, int height, int percent)
     {
-        Screen.Width = width;
-        Screen.Height = height;
-        var scene = _game.PlayWithoutEnemies();
+        var scene = Play(width, height, percent);
         _game.Frames(2);
 
         Events.Events_StageChanged(1); // "19 Days Left", and the pilot's line 3 s later
@@ -53,24 +57,21 @@ public sealed class TopMessagesLayoutTests : IDisposable
             boxes.Add((name, Inked(go!.GetComponent<RectTransform>()!)));
         }
         boxes.Add(("ceiling label", CeilingLabel(scene)));
+        foreach (var shield in ArmourRow(scene)) boxes.Add((shield.GameObject.Name, shield.CanvasRect));
 
         var faults = new List<string>();
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
                 if (Overlap(boxes[i].Box, boxes[j].Box))
                     faults.Add($"{boxes[i].Name} {boxes[i].Box} covers {boxes[j].Name} {boxes[j].Box}");
-        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{width}x{height} at {percent} %:\n" + string.Join("\n", faults));
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1000, 1000)]
-    public void The_first_runs_hint_panel_keeps_clear_of_the_ceiling_value_and_the_top_row(int width, int height)
+    [MemberData(nameof(Windows))]
+    public void The_first_runs_hint_panel_keeps_clear_of_the_ceiling_value_and_the_top_row(int width, int height, int percent)
     {
-        Screen.Width = width;
-        Screen.Height = height;
-        var scene = _game.PlayWithoutEnemies();
+        var scene = Play(width, height, percent);
         var panel = scene.Find("Tutorial Canvas")!.Transform.Find("Tutorial Hint Panel")!.GameObject;
         bool shown = false;
         // the hint comes 4.5 s into the run; the plane, left alone, sinks from high up (the camera and
@@ -88,8 +89,17 @@ public sealed class TopMessagesLayoutTests : IDisposable
                 var box = Inked(scene.Find(name)!.GetComponent<RectTransform>()!);
                 Assert.False(Overlap(hint, box), $"{width}x{height}: hint {hint} covers {name} {box}");
             }
+            foreach (var shield in ArmourRow(scene))
+                Assert.False(Overlap(hint, shield.CanvasRect), $"{width}x{height}: hint {hint} covers {shield.GameObject.Name} {shield.CanvasRect}");
         }
         Assert.True(shown, "no hint in the first run");
+    }
+
+    /// <summary>The armour row's shields, the first and the last (the row is straight, so they bound it).</summary>
+    private static RectTransform[] ArmourRow(Scene scene)
+    {
+        var row = scene.Find("Armour 1")!.Transform.Parent!;
+        return [row.GetChild(0).GameObject.GetComponent<RectTransform>()!, row.GetChild(row.ChildCount - 1).GameObject.GetComponent<RectTransform>()!];
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
@@ -100,8 +110,11 @@ public sealed class TopMessagesLayoutTests : IDisposable
         var box = rt.CanvasRect;
         var text = rt.GameObject.GetComponent<Text>();
         if (text == null) return box;
+        // the letters are measured in the label's own units; a group around it may be shrunk
+        var own = rt.Rect;
+        float scale = own.Width > 0f ? box.Width / own.Width : 1f;
         var c = box.Center;
-        float w = text.PreferredWidth, h = text.PreferredHeight;
+        float w = text.PreferredWidth * scale, h = text.PreferredHeight * scale;
         return new UiRect(c.X - w / 2f, c.Y - h / 2f, w, h);
     }
 

@@ -44,10 +44,14 @@ public static class AddonHudLayout
     // under the column of notes, in the open sky the plane is climbing into, in the ceiling line's colour
     public static readonly UiLabel HeightNotice = new("Max Height Notice", new UiPlace(TopCentre, new(0, -386), new(1000, 70)),
         "", 52, Color.Hex("#e8432c"));
+    /// <summary>The notice's group: the column of notes' place, centred; on a narrow canvas it goes with the notes.</summary>
+    public static readonly UiPlace HeightNoticeColumn = InRunLayout.NoteColumn with { Offset = Vector2.Zero };
 
     // the hit notices: a pill with a symbol and a word, on the left under the enemy pilot's pop-up
     // (what happened to the plane, beside the armour row)
     public static readonly UiPlace Notice = new(TopLeft, new(40, -340), new(430, 84));
+    /// <summary>Under the pop-up, lowered with it when the armour row takes a second line.</summary>
+    public static readonly UiPlace CompactNotice = new(TopLeft, new(40, -436), new(430, 84));
     public static readonly Color NoticePlate = new(0.07f, 0.09f, 0.12f, 0.78f);
     public const float NoticeCorner = 42f;
     public static readonly UiPlace NoticeIcon = new(new(0f, 0.5f), new(14, 0), new(66, 66));

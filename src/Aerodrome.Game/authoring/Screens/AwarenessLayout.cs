@@ -19,6 +19,8 @@ public static class AwarenessLayout
     // pilot pop-up
     // under the armour row and left of the column of notes, which starts at x = 650
     public static readonly UiPlace Popup = new(TopLeft, new(30, -146), new(610, 180));
+    /// <summary>Under the armour row's second line on a narrow canvas.</summary>
+    public static readonly UiPlace CompactPopup = new(TopLeft, new(30, -244), new(610, 180));
     public static readonly Vector3 PopupHiddenOffset = new(-700f, 0f, 0f);
     public static readonly UiPlace Portrait = new(new(0f, 0.5f), Vector2.Zero, new(140, 140));
     public static readonly UiPlace Bubble = new(new(0f, 0.5f), new(166, 0), new(444, 180));

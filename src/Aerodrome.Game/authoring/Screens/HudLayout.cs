@@ -14,8 +14,15 @@ public static class HudLayout
     public const float ArmourFlashTime = 1.2f;
     public const float ArmourFlashInterval = 0.06f;
 
+    // Below this canvas width (a large interface size) the top row no longer fits one line: the clock and the
+    // day counter close up on the score and the pause button at the right, and the armour row takes a second
+    // line under them, on the left; what sits under the top row moves down by the second line's depth.
+    public const float TopRowCompactBelowWidth = 1880f;
+    public const float SecondLineDrop = 110f;
+
     // game time
     public static readonly UiPanel TimePanel = new("Time Panel", new UiPlace(TopCentre, new(0, -30), new(260, 100)), Panel, PanelCorner);
+    public static readonly UiPlace CompactTimePanel = new(TopRight, new(-830, -30), new(260, 100));
     public const float TimeFontSize = 68f;
 
     // pause
@@ -29,6 +36,12 @@ public static class HudLayout
     public const float NeedleTransitionTime = 0.15f;
     public static readonly UiLabel Lift = new("Lift Multiplier", new UiPlace(BottomRight, new(-40, 318), new(270, 80)), "1x", 64, Accent);
     public static readonly UiPlace NoThrottle = new(BottomRight, new(-330, 110), new(130, 130));
+    // On a narrow canvas the add-on strip and its multiplier reach the dial's left side: the no-throttle symbol
+    // and the lift label (never shown together) go above the strip's height, at the dial's left, which also
+    // keeps the lift label clear of the notes over the dial.
+    public const float DialSideCompactBelowWidth = TopRowCompactBelowWidth;
+    public static readonly UiPlace CompactNoThrottle = new(BottomRight, new(-320, 210), new(130, 130));
+    public static readonly UiPlace CompactLift = new(BottomRight, new(-310, 220), new(170, 80));
 
     // the dial and the add-on strip sit over the band the ground targets drive along: they fade while
     // an enemy is behind them

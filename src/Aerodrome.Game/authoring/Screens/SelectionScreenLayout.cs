@@ -10,6 +10,11 @@ public static class SelectionScreenLayout
 {
     public static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
+    /// <summary>The screen's size on a canvas smaller than the reference one, as wide as the equip panel with a margin.</summary>
+    public static readonly UiPlace CompactScreen = new(Centre, Vector2.Zero, new(1640, 1080));
+    public const float CompactBelowWidth = 1640f;
+    public const float CompactBelowHeight = 1080f;
+
     public static readonly UiPanel Header = new("Header Panel", new UiPlace(TopCentre, new(0, -24), new(1300, 110)), Panel, PanelCorner);
     public static readonly UiLabel SelectTitle = new("Select Title", new UiPlace(TopCentre, new(0, -24), new(1300, 110)), "CHOOSE AN ADD-ON", 78, Ink);
     public static readonly UiLabel InstallTitle = new("Install Title", new UiPlace(TopCentre, new(0, -24), new(1300, 110)), "FIT IT IN A FREE SLOT", 78, Ink);

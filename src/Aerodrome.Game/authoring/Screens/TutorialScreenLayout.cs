@@ -16,6 +16,11 @@ public static class TutorialScreenLayout
     // the hint panel, under the clock and gauges, a little left of centre so that it keeps clear of the
     // ceiling value at the right edge
     public static readonly UiPanel HintPanel = new("Tutorial Hint Panel", new UiPlace(TopCentre, new(-90, -190), new(1400, 220)), new(0.07f, 0.09f, 0.12f, 0.78f), PanelCorner);
+    // On a narrow canvas the panel goes to the left edge under the armour row's second line and shrinks into the
+    // room left of the ceiling value, whose letters keep their size in pixels and so take more canvas units.
+    public static readonly UiPlace CompactHintPanel = new(TopLeft, new(40, -238), new(1400, 220));
+    public const float HintLeftClearance = 40f;
+    public const float HintRightClearance = 290f;
     public static readonly UiPlace HintPicture = new(new(0f, 0.5f), new(30, 0), new(180, 180), new(0f, 0.5f));
     public static readonly UiLabel HintTitle = new("Title", new UiPlace(new(0f, 0.5f), new(240, 50), new(1120, 70), new(0f, 0.5f)),
         "Hold to climb, let go to sink", 54, Accent, TextAlignment.MiddleLeft);
