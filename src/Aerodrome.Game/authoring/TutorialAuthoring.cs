@@ -24,6 +24,7 @@ public static class TutorialAuthoring
             _bomb = ctx.Addons.Bomb,
             _missile = ctx.Addons.Missile,
             _panel = panel,
+            _panelCanvas = hintCanvas.GameObject,
             _showMeHowToPlayPanel = window._screen,
         });
     }

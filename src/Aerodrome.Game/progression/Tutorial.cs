@@ -23,6 +23,8 @@ public class Tutorial : Component
     internal AddonSO? _bomb;
     internal AddonSO? _missile;
     internal GameObject? _panel;
+    /// <summary>The hint's own canvas: hidden while another screen (the add-on choice, the pause) is over play.</summary>
+    internal GameObject? _panelCanvas;
     internal GameObject? _showMeHowToPlayPanel;
     internal string _saveKey = "TutorialState";
     internal float _displayDelay = 4.5f;
@@ -100,6 +102,8 @@ public class Tutorial : Component
 
     public void CheckActivation(MyEnums.UIState state)
     {
+        // its timer runs on underneath: the hint comes back with play if its time is not up
+        _panelCanvas?.SetActive(state is MyEnums.UIState.CINEMATIC or MyEnums.UIState.GAMEPLAY or MyEnums.UIState.HOME_SCREEN);
         switch (state)
         {
             case MyEnums.UIState.GAME_OVER:

@@ -76,6 +76,31 @@ public sealed class TutorialTests : IDisposable
         Assert.False(HintPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(MyEnums.UIState.ADDON_SELECT)]
+    [InlineData(MyEnums.UIState.PAUSE)]
+    public void A_screen_over_play_hides_the_hint_until_play_resumes_and_its_time_still_counts(MyEnums.UIState over)
+    {
+        _game.StartGame();
+        GameFixture.StopEnemies(_game.Scene);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.CINEMATIC);
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        Seconds(5f, 1f / 60f);
+        var canvas = _game.Scene.Find("Tutorial Canvas")!;
+        Assert.True(HintPanel.ActiveInHierarchy);
+
+        Events.Events_RequestUIStateChange(over);
+        _game.Frames(2);
+        Assert.False(HintPanel.ActiveInHierarchy);
+        Assert.False(canvas.ActiveSelf);
+
+        Events.Events_RequestUIStateChange(MyEnums.UIState.GAMEPLAY);
+        _game.Frames(2);
+        Assert.True(HintPanel.ActiveInHierarchy);
+        Seconds(8f, 1f / 60f);
+        Assert.False(HintPanel.ActiveSelf);
+    }
+
     [Fact]
     public void With_the_tutorial_off_the_hint_panel_never_shows_and_every_symbol_is_hidden()
     {
