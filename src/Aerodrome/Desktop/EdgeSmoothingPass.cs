@@ -25,7 +25,6 @@ internal sealed class EdgeSmoothingPass : IDisposable
     {
         if (!Enabled || _loaded) return;
         _shader = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "once"), 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "steps"), EdgeWalkSteps, ShaderUniformDataType.Int);
         _loaded = true;
     }
