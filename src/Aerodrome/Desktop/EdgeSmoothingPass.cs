@@ -59,6 +59,8 @@ internal sealed class EdgeSmoothingPass : IDisposable
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        // the pass is the heaviest drawing of the frame: it runs while the interface is put together
+        GlRenderer.Flush();
     }
 
     public void Dispose()
