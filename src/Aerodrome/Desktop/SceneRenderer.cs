@@ -61,7 +61,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
         _locEmissive = Raylib.GetShaderLocation(_shader, "emissive");
         _locSurface = Raylib.GetShaderLocation(_shader, "surface");
-        _colourShader = Raylib.LoadShaderFromMemory(null, VertexColourShader.Fragment);
+        // the lit shader's fragment stage only writes the vertex colour: with raylib's own vertex stage,
+        // a fill that reads no texture (the default shader's white texel costs a software rasteriser)
+        _colourShader = Raylib.LoadShaderFromMemory(null, LitShader.Fragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _loaded = true;
