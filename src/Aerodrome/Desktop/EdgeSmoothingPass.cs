@@ -25,7 +25,6 @@ internal sealed class EdgeSmoothingPass : IDisposable
     {
         if (!Enabled || _loaded) return;
         _shader = Raylib.LoadShaderFromMemory(null, EdgeSmoothingShader.Fragment);
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "once"), 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "steps"), EdgeWalkSteps, ShaderUniformDataType.Int);
         _loaded = true;
     }
@@ -60,6 +59,8 @@ internal sealed class EdgeSmoothingPass : IDisposable
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        // the pass is the heaviest drawing of the frame: it runs while the interface is put together
+        GlRenderer.Flush();
     }
 
     public void Dispose()

@@ -19,6 +19,18 @@ internal static unsafe class GlRenderer
         return Last = text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 
+    private static readonly delegate* unmanaged<void> FlushFunction = TryFunction("glFlush", out var flush) ? (delegate* unmanaged<void>)flush : null;
+
+    /// <summary>
+    /// Hands what is drawn so far to the renderer now (glFlush): a software rasteriser starts on it at
+    /// once, while the program goes on with the rest of the frame, instead of at the frame's end.
+    /// </summary>
+    public static void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (FlushFunction != null) FlushFunction();
+    }
+
     /// <summary>The address of one of the GL library's own (version 1.1) functions.</summary>
     public static bool TryFunction(string name, out nint address)
     {

@@ -29,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<WorldImage> _images = new();
     private static readonly Vector2[] ImageFan = new Vector2[UiGeometry.MaxFillPoints];
 
-    private Shader _shader;
+    private Shader _shader, _colourShader;
     private RlMaterial _material;
     private int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogParams, _locEmissive, _locSurface;
     private Vector3 _lastEmissive;
@@ -61,6 +61,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
         _locEmissive = Raylib.GetShaderLocation(_shader, "emissive");
         _locSurface = Raylib.GetShaderLocation(_shader, "surface");
+        // the lit shader's fragment stage only writes the vertex colour: with raylib's own vertex stage,
+        // a fill that reads no texture (the default shader's white texel costs a software rasteriser)
+        _colourShader = Raylib.LoadShaderFromMemory(null, LitShader.Fragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _loaded = true;
@@ -72,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
         _uploaded.Clear();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_colourShader);
         _loaded = false;
     }
 
@@ -100,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         SetupCamera(cam);
+        DrawSkyBehind();
         _labelsInView = true;
 
         Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
@@ -111,7 +116,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLayer(_opaque[(int)RenderLayer.Objects], FramePart.Objects);
         DrawLayer(_opaque[(int)RenderLayer.Ground], FramePart.Ground);
         DrawLayer(_opaque[(int)RenderLayer.Clouds], FramePart.Clouds);
-        DrawSkyBehind();
         Rlgl.EnableColorBlend();
         for (int i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i], FramePart.Objects);
         Breakdown?.Mark(FramePart.Objects);
@@ -199,39 +203,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float HorizonDown = 0.72f;
 
     /// <summary>The sky's gradient without a camera: over the whole top of the screen.</summary>
-    private static void DrawFlatSky()
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, w, (int)(h * HorizonDown), ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyHorizon));
-    }
+    private void DrawFlatSky() => DrawSkyBand(0f, HorizonDown);
 
     /// <summary>
-    /// The sky's gradient as a wall just inside the far plane, drawn after the opaque meshes (blending
-    /// off): the depth test leaves out every pixel they cover, so the software rasteriser shades the sky
-    /// only where it shows. Translucent meshes and effects come after and blend with it.
+    /// The sky through the camera: a gradient on a wall facing it just inside the far plane, a little wider
+    /// and taller than the view, from its top down to <see cref="HorizonDown"/> of the view. Facing the
+    /// camera, the wall is a band of the screen: it is drawn as one before the meshes, with no depth test
+    /// and no texture, which the software rasteriser fills far faster than a depth-tested wall behind them.
     /// </summary>
     private void DrawSkyBehind()
     {
-        var top = ToRl(RenderSettings.SkyTop);
+        const float Margin = 1.02f;
+        // heights as parts of the screen from its top: the wall's top edge, its horizon edge
+        float top = (1f - Margin) * 0.5f;
+        float horizon = (1f - (1f - 2f * HorizonDown) * Margin) * 0.5f;
+        DrawSkyBand(top, horizon);
+    }
+
+    /// <summary>The gradient from the sky's top colour at <paramref name="top"/> to the horizon colour at <paramref name="bottom"/> (parts of the screen's height).</summary>
+    private void DrawSkyBand(float top, float bottom)
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var high = ToRl(RenderSettings.SkyTop);
         var low = ToRl(RenderSettings.SkyHorizon);
-        float d = _far * 0.995f;
-        // a little wider than the view, so no edge pixel is missed
-        float up = d * _sinV / _cosV * 1.02f, right = d * _sinH / _cosH * 1.02f;
-        var centre = _cameraPosition + _cameraForward * d;
-        float horizon = 1f - 2f * HorizonDown;
-        var tl = RaylibSpace.Point(centre + _cameraUp * up - _cameraRight * right);
-        var tr = RaylibSpace.Point(centre + _cameraUp * up + _cameraRight * right);
-        var bl = RaylibSpace.Point(centre + _cameraUp * (up * horizon) - _cameraRight * right);
-        var br = RaylibSpace.Point(centre + _cameraUp * (up * horizon) + _cameraRight * right);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(RlTriangles);
-        Vertex(tl, top); Vertex(bl, low); Vertex(br, low);
-        Vertex(tl, top); Vertex(br, low); Vertex(tr, top);
-        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_colourShader);
+        Rlgl.Begin(RlTriangles);
+        Vertex(new Vector3(0, top * h, 0), high); Vertex(new Vector3(0, bottom * h, 0), low); Vertex(new Vector3(w, bottom * h, 0), low);
+        Vertex(new Vector3(0, top * h, 0), high); Vertex(new Vector3(w, bottom * h, 0), low); Vertex(new Vector3(w, top * h, 0), high);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         Breakdown?.Count(FramePart.Sky, 1, 2);
         Breakdown?.Mark(FramePart.Sky);
     }
