@@ -139,15 +139,19 @@ public static class PlaneModel
     }
 
     /// <summary>
-    /// Three stacked discs. <paramref name="tilt"/> turns the disc's axis from +y: 0 faces up, 180 down,
-    /// ±90 about x faces the sides (-90 towards the camera).
+    /// Three stacked one-sided discs facing away from the surface. <paramref name="tilt"/> turns the
+    /// facing from +y: 0 faces up, 180 down, ±90 about x faces the sides (-90 towards the camera).
+    /// Flat discs, not thin drums: a drum's rim and underside never show, and the plane is drawn four
+    /// times a frame with wingmen.
     /// </summary>
     private static void Roundel(MeshBuilder b, Vector3 at, float tilt, float radius)
     {
         const float layer = 0.004f;
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Euler(tilt, 0, 0));
-        b.Cylinder(12, radius, layer, Palette.RoundelBlue, Place.At(at + up * (layer * 0.5f)).Rotated(tilt, 0, 0));
-        b.Cylinder(12, radius * 0.66f, layer, Palette.RoundelWhite, Place.At(at + up * (layer * 1.5f)).Rotated(tilt, 0, 0));
-        b.Cylinder(12, radius * 0.33f, layer, Palette.RoundelRed, Place.At(at + up * (layer * 2.5f)).Rotated(tilt, 0, 0));
+        // a disc faces -z: a quarter turn about x more faces it along the roundel's axis
+        float turn = tilt + 90f;
+        b.Disc(12, radius, Palette.RoundelBlue, Place.At(at + up * layer).Rotated(turn, 0, 0));
+        b.Disc(12, radius * 0.66f, Palette.RoundelWhite, Place.At(at + up * (layer * 2f)).Rotated(turn, 0, 0));
+        b.Disc(12, radius * 0.33f, Palette.RoundelRed, Place.At(at + up * (layer * 3f)).Rotated(turn, 0, 0));
     }
 }
