@@ -17,6 +17,7 @@ public sealed class UiCompactPlace : Component
     public Vector2 SizeDelta { get; set; }
 
     private bool _captured, _compact;
+    private RectTransform? _rect;
     private Vector2 _wideAnchorMin, _wideAnchorMax, _widePivot, _widePosition, _wideSize;
 
     /// <summary>Whether the compact place is the one in force.</summary>
@@ -37,7 +38,7 @@ public sealed class UiCompactPlace : Component
 
     private void Apply()
     {
-        var rt = GameObject.GetComponent<RectTransform>();
+        var rt = _rect ??= GameObject.GetComponent<RectTransform>();
         var canvas = rt?.Canvas;
         if (rt == null || canvas == null) return;
         if (!_captured)

@@ -16,13 +16,19 @@ public sealed class UiShrinkToFit : Component
     /// <summary>The scale last applied: 1 when the element fits as it is.</summary>
     public float Fit { get; private set; } = 1f;
 
+    private RectTransform? _rect;
+
+    /// <summary>The same room kept on every side.</summary>
+    public static UiShrinkToFit WithMargin(float margin) =>
+        new() { MarginLeft = margin, MarginRight = margin, MarginTop = margin, MarginBottom = margin };
+
     protected internal override void OnEnable() => Apply();
 
     protected internal override void Update() => Apply();
 
     private void Apply()
     {
-        var rt = GameObject.GetComponent<RectTransform>();
+        var rt = _rect ??= GameObject.GetComponent<RectTransform>();
         if (rt == null) return;
         RectTransform.ResolveParent(GameObject, out var parent, out _, out _);
         var own = rt.Rect;

@@ -217,8 +217,7 @@ public static class ServicesAuthoring
         var panel = ScreenKit.Panel(screen, entry, blocksClicks: true).GameObject;
         var place = entry.UiPlace;
         ScreenKit.Compact(panel, place with { Size = shortSize }, 0f, LogbookScreenLayout.ShortBelow);
-        float margin = LogbookScreenLayout.FitMargin;
-        panel.AddComponent(new UiShrinkToFit { MarginLeft = margin, MarginRight = margin, MarginTop = margin, MarginBottom = margin });
+        panel.AddComponent(UiShrinkToFit.WithMargin(LogbookScreenLayout.FitMargin));
         return panel.Transform;
     }
 }

@@ -12,10 +12,7 @@ public static class SettingsScreenAuthoring
         ScreenKit.Dimmer(screen.Transform, "Dimmer", ScreenStyle.Dim);
         var panelObject = ScreenKit.Panel(screen.Transform, L.Backing, blocksClicks: true).GameObject;
         Compact(panelObject, L.CompactBacking);
-        panelObject.AddComponent(new UiShrinkToFit
-        {
-            MarginLeft = L.CanvasMargin, MarginRight = L.CanvasMargin, MarginTop = L.CanvasMargin, MarginBottom = L.CanvasMargin,
-        });
+        panelObject.AddComponent(UiShrinkToFit.WithMargin(L.CanvasMargin));
         var panel = panelObject.Transform;
         var title = ScreenKit.Label(panel, L.Title);
 

@@ -39,8 +39,7 @@ public static class TutorialAuthoring
         ScreenKit.Dimmer(root.Transform, "Dimmer", TutorialScreenLayout.Dimming);
         var panelObject = ScreenKit.Panel(root.Transform, TutorialScreenLayout.Panel, blocksClicks: true).GameObject;
         Compact(panelObject, TutorialScreenLayout.Panel.UiPlace with { Size = TutorialScreenLayout.CompactPanelSize });
-        float margin = TutorialScreenLayout.FitMargin;
-        panelObject.AddComponent(new UiShrinkToFit { MarginLeft = margin, MarginRight = margin, MarginTop = margin, MarginBottom = margin });
+        panelObject.AddComponent(UiShrinkToFit.WithMargin(TutorialScreenLayout.FitMargin));
         var panel = panelObject.Transform;
         ScreenKit.Label(panel, TutorialScreenLayout.Title);
 

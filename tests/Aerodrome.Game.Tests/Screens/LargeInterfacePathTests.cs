@@ -15,10 +15,8 @@ public sealed class LargeInterfacePathTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Screen.Width = 1280;
-        Engine.Screen.Height = 720;
         _game.Dispose();
-        Canvas.InterfaceScale = 1f;
+        InterfaceSize.Restore();
     }
 
     [Theory]
@@ -27,12 +25,7 @@ public sealed class LargeInterfacePathTests : IDisposable
     [InlineData(720, 1280)]
     public void A_purchase_how_to_play_a_run_and_its_pause_all_answer_the_pointer_at_150_per_cent(int width, int height)
     {
-        Engine.Screen.Width = width;
-        Engine.Screen.Height = height;
-        AccessibilitySettings.InterfaceScaleForThisLaunch = 150;
-        Hands hands;
-        try { hands = Hands.StartGame(_game, frames: 70); }
-        finally { AccessibilitySettings.InterfaceScaleForThisLaunch = null; }
+        var hands = InterfaceSize.Launch(width, height, 150, () => Hands.StartGame(_game, frames: 70));
         Assert.Equal(1.5f, Canvas.InterfaceScale);
 
         EconomyRig.Medals(_game.Scene).UpdateMedalsInventoryAmount(500);

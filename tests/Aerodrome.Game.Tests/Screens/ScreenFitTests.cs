@@ -15,10 +15,8 @@ public sealed class ScreenFitTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Screen.Width = 1280;
-        Engine.Screen.Height = 720;
         _game.Dispose();
-        Canvas.InterfaceScale = 1f;
+        InterfaceSize.Restore();
     }
 
     private const string Screens = "Screens Canvas";
@@ -170,11 +168,7 @@ public sealed class ScreenFitTests : IDisposable
     /// <summary>A fresh game in a window of this size, at this interface size, on its home screen.</summary>
     private void StartAt(int width, int height, int percent)
     {
-        Engine.Screen.Width = width;
-        Engine.Screen.Height = height;
-        AccessibilitySettings.InterfaceScaleForThisLaunch = percent;
-        try { _game.StartGame(resetSave: true); }
-        finally { AccessibilitySettings.InterfaceScaleForThisLaunch = null; }
+        InterfaceSize.Launch(width, height, percent, () => { _game.StartGame(resetSave: true); return 0; });
         Assert.Equal(percent / 100f, Canvas.InterfaceScale);
         GameFixture.StopEnemies(_game.Scene);
         _game.Frames(2);
